@@ -1,0 +1,49 @@
+namespace Halvorn.Desktop;
+
+/// <summary>Something keeps the game from running, and its one line tells the user what.</summary>
+internal sealed class StartupException(string message) : Exception(message);
+
+internal static class Program
+{
+    private static int Main(string[] args)
+    {
+        try
+        {
+            if (CommandLine.Parse(args, Console.Out) is { } options)
+                Play(options, SettingsReader.Read(options.SettingsFile));
+            return 0;
+        }
+        catch (Exception failure) when (failure is StartupException or AssetException)
+        {
+            Console.Error.WriteLine($"error: {failure.Message}");
+            return 1;
+        }
+    }
+
+    private static void Play(RunOptions options, ClientSettings settings)
+    {
+        using IHost host = options.Headless ? new HeadlessHost() : new WindowHost();
+
+#pragma warning disable RS0030 // This is the one place that picks the real clock and an unseeded random source.
+        var (clock, random) = (TimeProvider.System, new Random());
+#pragma warning restore RS0030
+
+        using var app = new App(new AppSetup
+        {
+            Clock = clock,
+            Random = random,
+            Screen = host.Screen,
+            Input = host.Input,
+            DataFolder = options.DataFolder,
+            Device = DesktopDevice.Describe(options, settings),
+            Assets = new FolderAssetSource(Path.Combine(AppContext.BaseDirectory, "content")),
+            Vocabulary = Client.Vocabulary,
+            Output = Console.Out,
+            ErrorOutput = Console.Error,
+        });
+
+        using var loop = new FrameLoop(app, host, options);
+        Client.Start(app, options.Scene);
+        loop.Run();
+    }
+}

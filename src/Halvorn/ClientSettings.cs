@@ -1,0 +1,46 @@
+using System.Net;
+
+namespace Halvorn;
+
+/// <summary>What the scripts' SDK names stand for.</summary>
+public enum SdkKind
+{
+    Desktop,
+    Device,
+}
+
+/// <summary>What differs from one installation to another. A service that is not set is null or empty.</summary>
+public sealed class ClientSettings
+{
+    public string AppVersion { get; set; } = "1.0.0";
+
+    /// <summary>Nine ASCII characters. The client and the content builder must agree on them.</summary>
+    public string PackageSaltPrefix { get; set; } = "halvorn::";
+
+    public Uri? ContentUrl { get; set; }
+
+    public Uri? ApiUrl { get; set; }
+
+    public List<Uri> AnalyticsServers { get; } = [];
+
+    public DnsEndPoint? GameServer { get; set; }
+
+    public GameServiceSettings GameService { get; } = new();
+
+    /// <summary>Stands in for what the system reports.</summary>
+    public Reachability? Reachability { get; set; }
+
+    public SdkKind Sdk { get; set; }
+}
+
+/// <summary>The publisher's game service. Not a record, whose text form would spell out the secrets.</summary>
+public sealed class GameServiceSettings
+{
+    public Uri? Url { get; set; }
+
+    public string? GameId { get; set; }
+
+    public string? GameSecret { get; set; }
+
+    public byte[]? Iv { get; set; }
+}

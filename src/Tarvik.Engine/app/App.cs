@@ -1,0 +1,189 @@
+namespace Tarvik.Engine;
+
+/// <summary>One run of the game, on the thread that made it.</summary>
+public sealed class App : IDisposable
+{
+    [ThreadStatic]
+    private static App? current_;
+
+    private readonly AppState state_ = new();
+    private readonly MainThreadContext mainThread_;
+    private readonly SynchronizationContext? outerContext_;
+    private readonly IInputSource? inputSource_;
+    private readonly SceneRenderer renderer_;
+    private volatile bool quitting_;
+    private bool disposed_;
+
+    public App(AppSetup setup)
+    {
+        if (current_ is not null)
+            throw new InvalidOperationException("This thread already runs an app.");
+
+        Console = new EngineConsole(setup.Output, setup.ErrorOutput);
+        Time = new FrameTime(setup.Clock);
+        Random = setup.Random;
+        Screen = setup.Screen;
+        Device = setup.Device;
+        DataFolder = setup.DataFolder;
+        Preferences = new Preferences(Path.Combine(DataFolder, "preferences.json"), Console);
+        Assets = new AssetStore(setup.Assets, setup.Vocabulary);
+        Scenes = new SceneSet(this);
+        Physics = new Physics(this);
+        Routines = new RoutineRunner(Time);
+        DelayedCalls = new DelayedCalls(Time);
+        inputSource_ = setup.Input;
+        renderer_ = new SceneRenderer(this);
+        mainThread_ = new MainThreadContext(Console);
+
+        outerContext_ = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(mainThread_);
+        current_ = this;
+    }
+
+    /// <summary>The app of the calling thread.</summary>
+    public static App Current => current_ ?? throw new InvalidOperationException("No app runs on this thread.");
+
+    public EngineConsole Console { get; }
+
+    public FrameTime Time { get; }
+
+    public Random Random { get; }
+
+    public Input Input { get; } = new();
+
+    public Screen Screen { get; }
+
+    public Device Device { get; }
+
+    public string DataFolder { get; }
+
+    public Preferences Preferences { get; }
+
+    public AssetStore Assets { get; }
+
+    public SceneSet Scenes { get; }
+
+    public Physics Physics { get; }
+
+    /// <summary>Frames per second that the host aims at; 0 or less means as many as it can.</summary>
+    public int TargetFrameRate { get; set; } = 60;
+
+    public bool IsPaused { get; private set; }
+
+    /// <summary>Tells the host to dispose the app instead of running another frame.</summary>
+    public bool IsQuitting => quitting_;
+
+    internal Activation Activation { get; } = new();
+
+    internal FrameCallbacks Callbacks { get; } = new();
+
+    internal RoutineRunner Routines { get; }
+
+    internal DelayedCalls DelayedCalls { get; }
+
+    internal Queue<EngineObject> Doomed { get; } = new();
+
+    /// <summary>
+    /// This app's one <typeparamref name="T"/>, made on first use and disposed with the app.
+    /// Whatever would be a mutable static lives here, so that a new app starts clean.
+    /// </summary>
+    public T State<T>() where T : class, new() => state_.Get<T>();
+
+    /// <summary>Ends the run after the current frame. Any thread may call it.</summary>
+    public void Quit() => quitting_ = true;
+
+    public void RunFrame()
+    {
+        ObjectDisposedException.ThrowIf(disposed_, this);
+
+        ReadInput();
+        if (IsPaused)
+        {
+            mainThread_.RunPosted();
+            return;
+        }
+
+        Time.BeginFrame();
+        mainThread_.RunPosted();
+
+        Callbacks.RunFirstFrames();
+        for (var steps = Time.TakePhysicsSteps(); steps > 0; steps--)
+            Callbacks.RunPhysicsStep();
+
+        Callbacks.RunFrame();
+        DelayedCalls.RunDue();
+        Routines.ResumeDue();
+
+        Callbacks.RunLateFrame();
+        renderer_.Draw();
+
+        EndFrame();
+    }
+
+    /// <summary>Tells the components that the app ends, then destroys everything it holds.</summary>
+    public void Dispose()
+    {
+        if (disposed_)
+            return;
+        disposed_ = true;
+        quitting_ = true;
+
+        Broadcast(Callback.OnAppQuit);
+        EndFrame();
+        Scenes.DestroyEverything();
+        state_.DisposeAll(Console);
+        Preferences.Save();
+        renderer_.Dispose();
+        Assets.Dispose();
+
+        SynchronizationContext.SetSynchronizationContext(outerContext_);
+        current_ = null;
+    }
+
+    private void ReadInput()
+    {
+        Input.BeginFrame();
+        while (!Input.IsHoldingBack && inputSource_ is not null && inputSource_.TryRead(out var next))
+        {
+            switch (next.Kind)
+            {
+                case InputKind.Close:
+                    Quit();
+                    break;
+                case InputKind.Pause or InputKind.Resume:
+                    SetPaused(next.Kind == InputKind.Pause);
+                    break;
+                default:
+                    Input.Apply(next);
+                    break;
+            }
+        }
+    }
+
+    private void SetPaused(bool paused)
+    {
+        if (paused == IsPaused)
+            return;
+
+        IsPaused = paused;
+        Time.SkipAhead();
+        Broadcast(Callback.OnAppPause);
+
+        // A paused app may be killed without further notice.
+        if (paused)
+            Preferences.Save();
+    }
+
+    private void Broadcast(Callback callback)
+    {
+        foreach (var script in Scenes.FindAll<ScriptComponent>())
+            script.Invoke(callback);
+    }
+
+    private void EndFrame()
+    {
+        Routines.ResumeAtEndOfFrame();
+        while (Doomed.TryDequeue(out var doomed))
+            doomed.DestroyNow();
+    }
+}

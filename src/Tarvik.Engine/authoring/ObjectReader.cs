@@ -1,0 +1,97 @@
+namespace Tarvik.Engine;
+
+/// <summary>Builds the objects of a scene or template file. The format is told in docs/scenes.md.</summary>
+internal sealed class ObjectReader
+{
+    private const string kObjects = "objects: each a name, a colon and its settings";
+
+    private static readonly string[] objectKeys_ =
+        ["template", "active", "layer", "position", "rotation", "scale", "children"];
+
+    private readonly SceneVocabulary vocabulary_;
+    private readonly AssetStore assets_;
+    private readonly List<(Component Component, YamlNode Fields)> unfilled_ = [];
+
+    private ObjectReader(SceneVocabulary vocabulary, AssetStore assets)
+    {
+        vocabulary_ = vocabulary;
+        assets_ = assets;
+    }
+
+    public static SceneObject[] Read(YamlNode file, SceneVocabulary vocabulary, AssetStore assets)
+    {
+        var reader = new ObjectReader(vocabulary, assets);
+        SceneObject[] roots = [.. file.AsEntries(kObjects).Select(entry => reader.ReadObject(entry, parent: null))];
+
+        // Fields come last, because they may refer to objects further down the file.
+        foreach (var (component, fields) in reader.unfilled_)
+            new FieldReader(component.SceneObject, roots, assets).Fill(component, fields);
+        return roots;
+    }
+
+    private SceneObject ReadObject(YamlEntry entry, Transform? parent)
+    {
+        var name = entry.Key.Text;
+        if (name is "." or ".." || name.AsSpan().ContainsAny('/', '@'))
+            throw entry.Key.Mistake($"'{name}' cannot name an object: '/', '@', '.' and '..' belong to references");
+
+        var settings = entry.Value.AsEntries("an object's settings and components");
+        var template = settings.FirstOrDefault(setting => setting.Key.Text == "template").Value;
+
+        // A child that came with the parent's template is changed, not made again.
+        var target = parent?.Find(name)?.SceneObject;
+        if (target is null)
+        {
+            target = template is null
+                ? SceneObject.CreateDetached(name)
+                : TreeCopier.Copy(template.AsAsset(assets_.LoadTemplate).Root);
+            target.Name = name;
+            target.Transform.Link(parent);
+        }
+        else if (template is not null)
+        {
+            throw template.Mistake($"'{name}' comes with its parent's template, so it cannot have one of its own");
+        }
+
+        foreach (var (key, value) in settings)
+            ReadSetting(target, key, value);
+        return target;
+    }
+
+    private void ReadSetting(SceneObject target, YamlScalar key, YamlNode value)
+    {
+        var transform = target.Transform;
+        switch (key.Text)
+        {
+            case "template":
+                break;
+            case "active":
+                target.SetActive(value.AsBool());
+                break;
+            case "layer":
+                target.Layer = value.AsOneOf("layer", vocabulary_.Layers);
+                break;
+            case "position":
+                transform.LocalPosition = value.AsVector3();
+                break;
+            case "rotation":
+                transform.LocalEulerAngles = value is YamlScalar ? Vector3.UnitZ * value.AsFloat() : value.AsVector3();
+                break;
+            case "scale":
+                transform.LocalScale = value is YamlScalar ? new Vector3(value.AsFloat()) : value.AsVector3(1);
+                break;
+            case "children":
+                foreach (var child in value.AsEntries(kObjects))
+                    ReadObject(child, transform);
+                break;
+            case var name when vocabulary_.Components.TryGetValue(name, out var type):
+                var fromTemplate = Array.Find(target.Components.ToArray(), component => component.GetType() == type);
+                unfilled_.Add((fromTemplate ?? target.Attach(type), value));
+                break;
+            case [>= 'a' and <= 'z', ..]:
+                throw key.Unknown("setting", objectKeys_);
+            default:
+                throw key.Unknown("component", vocabulary_.Components.Keys);
+        }
+    }
+}

@@ -1,0 +1,59 @@
+using SkiaSharp;
+
+namespace Tarvik.Engine;
+
+/// <summary>A picture in memory.</summary>
+public sealed class Texture : IDisposable
+{
+    private SKImage? image_;
+
+    internal Texture(SKImage image)
+    {
+        image_ = image;
+        Width = image.Width;
+        Height = image.Height;
+    }
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    internal SKImage Image => image_ ?? throw new ObjectDisposedException(nameof(Texture));
+
+    /// <exception cref="InvalidDataException">The bytes are not a whole picture.</exception>
+    public static Texture Decode(ReadOnlySpan<byte> png)
+    {
+        using var data = SKData.CreateCopy(png);
+        using var codec = SKCodec.Create(data) ?? throw new InvalidDataException("the bytes are not a picture");
+        using var pixels = new SKBitmap(codec.Info.Width, codec.Info.Height);
+        if (codec.GetPixels(pixels.Info, pixels.GetPixels()) != SKCodecResult.Success)
+            throw new InvalidDataException("the picture is damaged or cut short");
+
+        // An immutable bitmap is shared with the image instead of being copied.
+        pixels.SetImmutable();
+        return new Texture(SKImage.FromBitmap(pixels));
+    }
+
+    /// <summary>The pixel at that place, counted from the bottom left.</summary>
+    public Color GetPixel(int x, int y)
+    {
+        if ((uint)x >= (uint)Width || (uint)y >= (uint)Height)
+            throw new ArgumentOutOfRangeException(nameof(x), $"({x}, {y}) is not within {Width} x {Height} pixels.");
+
+        using var pixels = Image.PeekPixels();
+        var pixel = pixels.GetPixelColor(x, Height - 1 - y);
+        return Color.FromBytes(pixel.Red, pixel.Green, pixel.Blue, pixel.Alpha);
+    }
+
+    public byte[] EncodePng()
+    {
+        using var png = Image.Encode(SKEncodedImageFormat.Png, 100);
+        return png.ToArray();
+    }
+
+    public void Dispose()
+    {
+        image_?.Dispose();
+        image_ = null;
+    }
+}

@@ -1,0 +1,74 @@
+using System.Diagnostics;
+using Halvorn.ContentBuilder;
+
+namespace Halvorn.Desktop.Tests;
+
+/// <summary>Runs the real program, with the real content and no display, in a folder of its own.</summary>
+public sealed class ProgramTests : IDisposable
+{
+    private static readonly Lazy<List<string>> contentMistakes_ =
+        new(() => ContentBuild.Run(Checkout.PathOf("assets"), Path.Combine(AppContext.BaseDirectory, "content")));
+
+    private readonly TempFolder folder_ = new();
+
+    public void Dispose() => folder_.Dispose();
+
+    [Fact]
+    public void A_headless_run_draws_the_first_scene_and_keeps_its_device_id()
+    {
+        Assert.Equal((0, ""), Run("--headless --frames 3 --screenshot out.png"));
+        var id = File.ReadAllText(folder_["data/device-id"]);
+        Assert.Equal((0, ""), Run("--headless --frames 1"));
+
+        using var frame = Texture.Decode(File.ReadAllBytes(folder_["out.png"]));
+        var colours = Enumerable.Range(0, 128).Select(i => frame.GetPixel(360, i * 10)).Distinct();
+        Assert.Equal((720, 1280), (frame.Width, frame.Height));
+        Assert.InRange(colours.Count(), 50, 128);
+        Assert.Equal(id, File.ReadAllText(folder_["data/device-id"]));
+    }
+
+    [Theory]
+    [InlineData("--fast", "'--fast'")]
+    [InlineData("--frames", "'--frames'")]
+    [InlineData("--frames 0", "--frames: expected a whole number above 0, found '0'")]
+    [InlineData("--editor", "--editor: there is no folder")]
+    [InlineData("--settings none.json", "none.json")]
+    [InlineData("--headless --scene Nowhere", "Scenes/Nowhere.yaml: no such asset; expected one of: Scenes/")]
+    [InlineData("--headless --frames 1 --screenshot no/folder.png", "--screenshot: ")]
+    public void A_wrong_option_gives_one_line_and_a_failing_exit(string arguments, string message)
+    {
+        var (exitCode, errors) = Run(arguments);
+
+        Assert.Equal(1, exitCode);
+        Assert.Contains(message, Assert.Single(errors.TrimEnd().Split('\n')));
+    }
+
+    [Fact]
+    public void Without_a_display_the_message_points_to_headless()
+    {
+        Assert.SkipUnless(OperatingSystem.IsLinux(), "Other systems always have a display.");
+
+        var (exitCode, errors) = Run("--frames 1");
+
+        Assert.Equal(1, exitCode);
+        Assert.Contains("--headless", errors);
+    }
+
+    private (int ExitCode, string Errors) Run(string arguments)
+    {
+        Assert.Empty(contentMistakes_.Value);
+        var program = Path.Combine(AppContext.BaseDirectory, "Halvorn.Desktop.dll");
+        string[] words = [program, "--data", "data", .. arguments.Split(' ')];
+        using var process = Process.Start(new ProcessStartInfo("dotnet", words)
+        {
+            WorkingDirectory = folder_.Path,
+            RedirectStandardError = true,
+            Environment = { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null },
+        })!;
+
+        var errors = process.StandardError.ReadToEndAsync(TestContext.Current.CancellationToken);
+        if (!process.WaitForExit(TimeSpan.FromMinutes(1)))
+            process.Kill();
+        return (process.ExitCode, errors.Result);
+    }
+}

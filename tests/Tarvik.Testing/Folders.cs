@@ -1,0 +1,31 @@
+namespace Tarvik.Testing;
+
+/// <summary>A real folder that goes with the test.</summary>
+public sealed class TempFolder : IDisposable
+{
+    public string Path { get; } = Directory.CreateTempSubdirectory("halvorn-test-").FullName;
+
+    public string this[string file] => System.IO.Path.Combine(Path, file);
+
+    /// <summary>Writes a file below the folder and gives its path.</summary>
+    public string Write(string file, string text)
+    {
+        Directory.CreateDirectory(System.IO.Path.GetDirectoryName(this[file])!);
+        File.WriteAllText(this[file], text);
+        return this[file];
+    }
+
+    public void Dispose() => Directory.Delete(Path, recursive: true);
+}
+
+/// <summary>The checkout from which the tests were built.</summary>
+public static class Checkout
+{
+    public static string PathOf(string relative)
+    {
+        var folder = new DirectoryInfo(AppContext.BaseDirectory);
+        while (!File.Exists(Path.Combine(folder.FullName, "Halvorn.slnx")))
+            folder = folder.Parent ?? throw new DirectoryNotFoundException("The tests are not inside a checkout.");
+        return Path.Combine(folder.FullName, relative);
+    }
+}

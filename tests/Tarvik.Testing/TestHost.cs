@@ -1,0 +1,120 @@
+using System.Reflection;
+using System.Text;
+
+namespace Tarvik.Testing;
+
+/// <summary>
+/// Runs a real app on a manual clock. Make it inside the test method, since an app belongs to its thread.
+/// A warning or an error that the test has not taken fails the test.
+/// </summary>
+public sealed class TestHost : IInputSource, IDisposable
+{
+    public const double kFrame = 0.02;
+
+    private readonly Queue<InputEvent> input_ = new();
+    private readonly MemoryAssetSource assets_ = new();
+    private readonly List<ConsoleMessage> problems_ = [];
+
+    /// <summary>Scene files may name the public components of the test assembly and of those it refers to.</summary>
+    public TestHost(string? dataFolder = null, bool editor = false)
+    {
+        var tests = Assembly.GetEntryAssembly()!;
+        var game = tests.GetReferencedAssemblies().Where(name => name.Name == "Halvorn").Select(Assembly.Load);
+        App = new App(new AppSetup
+        {
+            Clock = Clock,
+            Random = new Random(1),
+            Screen = Screen,
+            Input = this,
+            DataFolder = dataFolder ?? Folder.Path,
+            Device = new Device(() => Reachability.Lan, OpenedLinks.Add)
+            {
+                ProductName = "Test",
+                AppVersion = "1.0.0",
+                UniqueId = "test-device",
+                EditorFolder = editor ? Folder.Path : null,
+            },
+            Assets = assets_,
+            Vocabulary = new SceneVocabulary([tests, .. game], ["Card"]),
+            Output = Output,
+            ErrorOutput = ErrorOutput,
+        });
+        App.Console.MessageWritten += message =>
+        {
+            if (message.Severity != Severity.Log)
+                problems_.Add(message);
+        };
+    }
+
+    public App App { get; }
+
+    public ManualClock Clock { get; } = new();
+
+    /// <summary>A tenth of the reference screen, so that frames are cheap.</summary>
+    public MemoryScreen Screen { get; } = new(72, 128);
+
+    /// <summary>The data folder, and in an editor run the folder of loose files.</summary>
+    public TempFolder Folder { get; } = new();
+
+    public StringWriter Output { get; } = new() { NewLine = "\n" };
+
+    public StringWriter ErrorOutput { get; } = new() { NewLine = "\n" };
+
+    public List<string> OpenedLinks { get; } = [];
+
+    public void Step(int frames = 1, double seconds = kFrame)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Clock.Advance(seconds);
+            App.RunFrame();
+        }
+    }
+
+    /// <summary>Queues input as a window would. The next frame reads it.</summary>
+    public void Send(params ReadOnlySpan<InputEvent> events)
+    {
+        foreach (var input in events)
+            input_.Enqueue(input);
+    }
+
+    public void Click(Vector2 at) =>
+        Send(new(InputKind.ButtonDown) { Position = at }, new(InputKind.ButtonUp) { Position = at });
+
+    public void AddAsset(string key, byte[] content) => assets_.Add(key, content);
+
+    public void AddAsset(string key, string text) => AddAsset(key, Encoding.UTF8.GetBytes(text));
+
+    public Scene LoadScene(string yaml, SceneLoadMode mode = SceneLoadMode.Single)
+    {
+        AddAsset("Scenes/Test.yaml", yaml);
+        return App.Scenes.Load("Test", mode);
+    }
+
+    public SceneObject Find(string path) =>
+        App.Scenes.Find(path) ?? throw new InvalidOperationException($"There is no active object {path}.");
+
+    /// <summary>The warnings and errors since the last call, which then count as expected.</summary>
+    public ConsoleMessage[] TakeProblems()
+    {
+        var taken = problems_.ToArray();
+        problems_.Clear();
+        return taken;
+    }
+
+    /// <summary>The one warning or error since the last call.</summary>
+    public ConsoleMessage TakeProblem() => problems_.Count == 1
+        ? TakeProblems()[0]
+        : throw new InvalidOperationException($"Expected one problem on the console, found:\n{ErrorOutput}");
+
+    public void Dispose()
+    {
+        App.Dispose();
+        Screen.Dispose();
+        Folder.Dispose();
+        if (problems_.Count > 0)
+            throw new InvalidOperationException($"Unexpected problems on the console:\n{string.Join('\n', problems_)}");
+    }
+
+    bool IInputSource.TryRead(out InputEvent input) => input_.TryDequeue(out input);
+}
