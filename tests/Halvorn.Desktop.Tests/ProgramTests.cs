@@ -27,6 +27,15 @@ public sealed class ProgramTests : IDisposable
         Assert.Equal(id, File.ReadAllText(folder_["data/device-id"]));
     }
 
+    [Fact]
+    public void An_editor_run_takes_its_scripts_from_the_given_folder()
+    {
+        folder_.Write("mine/Scripts/main.lua", "return { Start = function() error('from my folder') end }");
+
+        Assert.Equal((0, ""), Run("--headless --frames 5 --editor", Checkout.PathOf("assets")));
+        Assert.Contains("Scripts/main.lua:1: from my folder", Run("--headless --frames 1 --editor mine").Errors);
+    }
+
     [Theory]
     [InlineData("--fast", "'--fast'")]
     [InlineData("--frames", "'--frames'")]
@@ -54,11 +63,11 @@ public sealed class ProgramTests : IDisposable
         Assert.Contains("--headless", errors);
     }
 
-    private (int ExitCode, string Errors) Run(string arguments)
+    private (int ExitCode, string Errors) Run(string arguments, params string[] paths)
     {
         Assert.Empty(contentMistakes_.Value);
         var program = Path.Combine(AppContext.BaseDirectory, "Halvorn.Desktop.dll");
-        string[] words = [program, "--data", "data", .. arguments.Split(' ')];
+        string[] words = [program, "--data", "data", .. arguments.Split(' '), .. paths];
         using var process = Process.Start(new ProcessStartInfo("dotnet", words)
         {
             WorkingDirectory = folder_.Path,

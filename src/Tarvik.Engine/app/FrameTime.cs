@@ -42,6 +42,9 @@ public sealed class FrameTime
 
     public DateTimeOffset UtcNow => clock_.GetUtcNow();
 
+    /// <summary>The wall clock in whole seconds since 1970.</summary>
+    public long UnixSeconds => UtcNow.ToUnixTimeSeconds();
+
     /// <summary>How fast scaled time runs, from 0 to 100. A change counts from the next frame.</summary>
     public float Scale
     {

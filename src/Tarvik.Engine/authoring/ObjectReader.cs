@@ -10,7 +10,7 @@ internal sealed class ObjectReader
 
     private readonly SceneVocabulary vocabulary_;
     private readonly AssetStore assets_;
-    private readonly List<(Component Component, YamlNode Fields)> unfilled_ = [];
+    private readonly List<(Component Component, YamlNode Fields)> written_ = [];
 
     private ObjectReader(SceneVocabulary vocabulary, AssetStore assets)
     {
@@ -24,8 +24,14 @@ internal sealed class ObjectReader
         SceneObject[] roots = [.. file.AsEntries(kObjects).Select(entry => reader.ReadObject(entry, parent: null))];
 
         // Fields come last, because they may refer to objects further down the file.
-        foreach (var (component, fields) in reader.unfilled_)
+        foreach (var (component, fields) in reader.written_)
             new FieldReader(component.SceneObject, roots, assets).Fill(component, fields);
+        foreach (var (component, fields) in reader.written_)
+        {
+            if ((component as IValidated)?.Validate() is { } problem)
+                throw fields.Mistake($"{component}: {problem}");
+        }
+
         return roots;
     }
 
@@ -86,7 +92,7 @@ internal sealed class ObjectReader
                 break;
             case var name when vocabulary_.Components.TryGetValue(name, out var type):
                 var fromTemplate = Array.Find(target.Components.ToArray(), component => component.GetType() == type);
-                unfilled_.Add((fromTemplate ?? target.Attach(type), value));
+                written_.Add((fromTemplate ?? target.Attach(type), value));
                 break;
             case [>= 'a' and <= 'z', ..]:
                 throw key.Unknown("setting", objectKeys_);

@@ -115,7 +115,7 @@ public sealed partial class SceneObject : EngineObject
 
     internal override void CheckDestroyable()
     {
-        if (Scene is null)
+        if (Scene is null && !IsDying)
             throw new InvalidOperationException($"{Path} belongs to a template. Only its copies can be destroyed.");
     }
 

@@ -47,6 +47,10 @@ public sealed class SceneSet
         loaded_.Add(scene);
         TakeDown(replaced);
 
+        // A callback of the old scenes has loaded yet another, and the later request wins.
+        if (!scene.IsLoaded)
+            return scene;
+
         foreach (var root in roots)
             root.MoveToTopOf(scene);
         app_.Activation.Refresh(roots);

@@ -66,6 +66,17 @@ public class SceneSetTests
     }
 
     [Fact]
+    public void A_load_that_the_old_scene_overtakes_with_another_never_runs()
+    {
+        using var host = Start("A: { Probe: }");
+        Journal.When("A.Destroyed", _ => host.LoadScene("Later: { Probe: }"));
+
+        Assert.False(host.LoadScene("Earlier: { Probe: }").IsLoaded);
+
+        Assert.Equal("A.Deactivate A.Destroyed Later.Create Later.Activate", Journal.Take());
+    }
+
+    [Fact]
     public void A_scene_is_whole_before_its_first_callback()
     {
         using var host = new TestHost();

@@ -1,0 +1,7 @@
+local main = {}
+
+function main.Start()
+  Native.Tarvik.LuaManager.Instance.Ready = true
+end
+
+return main

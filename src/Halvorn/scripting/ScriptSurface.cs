@@ -1,0 +1,48 @@
+using System.Numerics;
+
+namespace Tarvik;
+
+/// <summary>Everything that the scripts reach under Native. What is not listed here is out of reach.</summary>
+public static class ScriptSurface
+{
+    public static LuaSurface Instance { get; } = Build();
+
+    private static LuaSurface Build()
+    {
+        var surface = new LuaSurface { IsDestroyed = static target => target is EngineObject { IsDestroyed: true } };
+        AddEngine(surface);
+        AddFramework(surface);
+        return surface;
+    }
+
+    private static void AddEngine(LuaSurface surface) => surface
+        .Add(typeof(Vector2), typeof(Vector3), typeof(Quaternion), typeof(Euler))
+        .Add(typeof(Color), typeof(Rect), typeof(Ray), typeof(Bounds))
+        .Add(typeof(App), typeof(FrameTime), typeof(EngineConsole), typeof(Preferences))
+        .Add(typeof(Device), typeof(Reachability), typeof(SystemLanguage), typeof(Screen), typeof(ScreenOrientation))
+        .Add(typeof(SceneSet), typeof(Scene), typeof(SceneLoadMode), typeof(SceneObject))
+        .Add(typeof(Component), typeof(ScriptComponent), typeof(Transform), typeof(Wait), typeof(Routine))
+        .Add(typeof(Camera), typeof(SpriteRenderer), typeof(Sprite), typeof(Material), typeof(BoxCollider))
+
+        // Running and ending the app is the host's business; input and assets reach scripts through components.
+        .Hide<App>(nameof(App.RunFrame), nameof(App.Dispose), nameof(App.Random))
+        .Hide<App>(nameof(App.Input), nameof(App.Physics), nameof(App.Assets))
+        .Hide<Screen>(nameof(Screen.Dispose), nameof(Screen.ReadPixels))
+        .Hide<EngineConsole>(nameof(EngineConsole.Report), nameof(EngineConsole.MessageWritten))
+        .Hide<FrameTime>(nameof(FrameTime.UtcNow))
+
+        // It could not be read of a destroyed object. IsNull answers for those.
+        .Hide<EngineObject>(nameof(EngineObject.IsDestroyed))
+
+        // It would let a script call private methods.
+        .Hide<ScriptComponent>(nameof(ScriptComponent.CallLater))
+        .HideConstructors<App>()
+        .HideConstructors<Device>()
+        .HideConstructors<Component>();
+
+    private static void AddFramework(LuaSurface surface) => surface
+        .Add(typeof(SingletonBehaviour), typeof(UpdateManager), typeof(CoroutineManager), typeof(WaitForFrame))
+        .Add(typeof(Log), typeof(LogLevel), typeof(Logger), typeof(ConsoleLogger), typeof(StaticFileLogger))
+        .Add(typeof(Extension), typeof(Hash), typeof(Util))
+        .Add(typeof(LuaManager), typeof(LuaBehaviour));
+}

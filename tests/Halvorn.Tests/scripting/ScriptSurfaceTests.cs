@@ -1,0 +1,95 @@
+using System.Text.RegularExpressions;
+using Tarvik;
+
+namespace Halvorn.Tests;
+
+public partial class ScriptSurfaceTests
+{
+    /// <summary>Each block of Lua in the guide, by its line.</summary>
+    public static TheoryData<int> Examples => [.. Block().Matches(Guide).Select(LineOf)];
+
+    private static string Guide => File.ReadAllText(Checkout.PathOf("docs/scripting.md"));
+
+    /// <summary>A comment that begins with an arrow gives a line that the example must print, in their order.</summary>
+    [Theory]
+    [MemberData(nameof(Examples))]
+    public void The_examples_of_the_guide_run_and_print_what_they_say(int line)
+    {
+        var example = Block().Matches(Guide).Single(block => LineOf(block) == line).Groups[1].Value;
+        using var host = Scripts.Start(("Scripts/example.lua", example));
+
+        // One that returns a constructor is run as the script of an object.
+        if (Scripts.Evaluate<bool>("return type(require 'example') == 'function'"))
+            host.LoadScene("Spinner: { LuaBehaviour: { Script: example, Args: '{ speed = 90 }' } }");
+        LuaManager.Instance!.Ready = true;
+        host.Step(100);
+
+        var expected = Printed().Matches(example).Select(comment => comment.Groups[1].Value).ToArray();
+        Assert.NotEmpty(expected);
+        Assert.Equal(expected, host.Output.ToString().Replace('\t', ' ').TrimEnd().Split('\n'));
+    }
+
+    [Theory]
+    [InlineData("Tarvik.Crypto")]
+    [InlineData("Tarvik.LuaRawLoader")]
+    [InlineData("Tarvik.LuaManager.Instance.LuaEnv.Dispose")]
+    [InlineData("Tarvik.LuaManager.Instance.OnAwake")]
+    [InlineData("Tarvik.LuaManager.Instance.CallLater")]
+    [InlineData("Tarvik.Engine.App.Current.RunFrame")]
+    [InlineData("Tarvik.Engine.App.Current.Screen.Resize")]
+    public void What_is_not_for_the_scripts_is_out_of_their_reach(string path)
+    {
+        using var host = Scripts.Start();
+
+        Assert.Contains($"has no member '{path.Split('.')[^1]}'", Scripts.Failure($"return Native.{path}"));
+        Assert.Contains("scripts cannot construct it", Scripts.Failure("Native.Tarvik.UpdateManager()"));
+    }
+
+    [Fact]
+    public void The_framework_answers_in_Lua()
+    {
+        using var host = Scripts.Start();
+
+        Scripts.Run("""
+            local Tarvik = Native.Tarvik
+            Tarvik.Log.Info("a", nil, 3, 0.5)
+            Tarvik.Log.Infof("{0:00}{1}", 7, setmetatable({}, { __tostring = function() return "!" end }))
+            print(Tarvik.Hash.HexEncode("\0\171\15"), table.concat(Tarvik.Util.ToEnumerableString { "x", "y" }))
+            print(Tarvik.SingletonBehaviour.Parent:GetChild(0):ScenePath())
+
+            local console = Tarvik.ConsoleLogger()
+            console.Level = Tarvik.LogLevel.Debug
+            Tarvik.Log.AddLogger(console)
+            Tarvik.Log.Debug(nil)
+            """);
+
+        const string kStamp = "2031-04-05T06:07:08.009";
+        Assert.Equal(
+            $"{kStamp} a  3 0.5\n{kStamp} 07!\n00ab0f\txy\nSingletonBehaviour/Tarvik.LuaManager\n{kStamp} \n",
+            host.Output.ToString());
+    }
+
+    [Fact]
+    public void A_failing_script_routine_is_reported_with_its_line_and_traceback()
+    {
+        using var host = Scripts.Start();
+        Scripts.Run("""
+            local function doomed() error("in the routine") end
+            Native.Tarvik.CoroutineManager.Instance:StartRoutine(function() coroutine.yield() doomed() end)
+            """);
+
+        host.Step(2);
+
+        var problem = host.TakeProblem();
+        Assert.EndsWith("test:1: in the routine", problem.Text);
+        Assert.Contains("test:1: in upvalue 'doomed'", problem.StackTrace);
+    }
+
+    private static int LineOf(Match block) => Guide.AsSpan(0, block.Index).Count('\n') + 1;
+
+    [GeneratedRegex("```lua\n(.*?)```", RegexOptions.Singleline)]
+    private static partial Regex Block();
+
+    [GeneratedRegex("--> (.*)")]
+    private static partial Regex Printed();
+}
