@@ -10,7 +10,7 @@ var job = Job.Default
     .WithToolchain(InProcessEmitToolchain.Instance)
     .WithIterationTime(TimeInterval.FromMilliseconds(200))
     .WithWarmupCount(8)
-    .WithIterationCount(15);
+    .WithIterationCount(50);
 var config = DefaultConfig.Instance.AddJob(job).WithArtifactsPath(Path.Combine(AppContext.BaseDirectory, "reports"));
 
 var summary = BenchmarkRunner.Run<LuaCalls>(config, args);

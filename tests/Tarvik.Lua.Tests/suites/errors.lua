@@ -51,15 +51,19 @@ case("runaway recursion", function()
 end)
 
 case("the collector runs finalisers while native code allocates at the very end of the C stack", function()
-  local function atEveryDepth()
-    if pcall(atEveryDepth) then return end
-    for _ = 1, 3000 do
-      Gadget()
-      Echo.Text(("x"):rep(100))
-    end
+  local make, finished = Gadget.MakeSecret, nil
+  local function descend()
+    pcall(descend)
+    if finished ~= nil then return end
+
+    -- Only the deepest call gets here, and only native code allocates in it.
+    finished = false
+    for _ = 1, 50000 do make() end
+    finished = true
   end
-  for _ = 1, 5 do pcall(atEveryDepth) end
-  same(1, Gadget():Add(1))
+  make()
+  descend()
+  same(true, finished)
 end)
 
 case("a failing finaliser cannot unwind through the native call that ran the collector", function()
