@@ -1,17 +1,14 @@
-using BenchmarkDotNet.Configs;
-using BenchmarkDotNet.Jobs;
-using BenchmarkDotNet.Running;
-using BenchmarkDotNet.Toolchains.InProcess.Emit;
 using Halvorn.Benchmarks;
-using Perfolizer.Horology;
 
-// In one process, so that a ratio compares like with like.
-var job = Job.Default
-    .WithToolchain(InProcessEmitToolchain.Instance)
-    .WithIterationTime(TimeInterval.FromMilliseconds(200))
-    .WithWarmupCount(8)
-    .WithIterationCount(50);
-var config = DefaultConfig.Instance.AddJob(job).WithArtifactsPath(Path.Combine(AppContext.BaseDirectory, "reports"));
+var allMet = true;
+foreach (var comparison in LuaCalls.Comparisons())
+{
+    var (ratio, bytes) = comparison.Measure();
+    var met = bytes == 0 && !(ratio > comparison.MostTimes);
+    var target = comparison.MostTimes is { } most ? $"at most {most} times, 0 bytes" : "0 bytes";
+    var verdict = met ? "ok" : "SHORT";
+    Console.WriteLine($"{verdict,-5} {comparison.Name,-52} {ratio,4:F1} times, {bytes} bytes ({target})");
+    allMet &= met;
+}
 
-var summary = BenchmarkRunner.Run<LuaCalls>(config, args);
-return Targets.Report(summary) ? 0 : 1;
+return allMet ? 0 : 1;

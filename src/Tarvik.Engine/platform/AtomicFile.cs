@@ -5,7 +5,9 @@ public static class AtomicFile
     /// <summary>Writes a file so that a kill at any instant leaves either the old content or the new.</summary>
     public static void Write(string path, ReadOnlySpan<byte> content)
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        var folder = Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        foreach (var leftByAKill in folder.GetFiles($"{Path.GetFileName(path)}.*.tmp"))
+            leftByAKill.Delete();
 
         // Named after the process, so that two games with one data folder never write into each other's file.
         var unfinished = $"{path}.{Environment.ProcessId}.tmp";

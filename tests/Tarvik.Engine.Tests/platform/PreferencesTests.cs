@@ -29,6 +29,7 @@ public sealed class PreferencesTests : IDisposable
     public void A_save_replaces_the_file_and_never_writes_into_it()
     {
         var file = data_.Write("preferences.json", """{ "Music": 1 }""");
+        data_.Write("preferences.json.1.tmp", "what a killed save left");
         using var host = new TestHost(data_.Path);
         using var old = new StreamReader(
             new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete));

@@ -62,6 +62,7 @@ case("the collector runs finalisers while native code allocates at the very end 
     finished = true
   end
   make()
+  collectgarbage()
   descend()
   same(true, finished)
 end)
