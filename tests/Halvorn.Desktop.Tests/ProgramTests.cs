@@ -42,7 +42,7 @@ public sealed class ProgramTests : IDisposable
     [InlineData("--frames 0", "--frames: expected a whole number above 0, found '0'")]
     [InlineData("--editor", "--editor: there is no folder")]
     [InlineData("--settings none.json", "none.json")]
-    [InlineData("--headless --scene Nowhere", "Scenes/Nowhere.yaml: no such asset; expected one of: Scenes/")]
+    [InlineData("--headless --scene Nowhere", "Scenes/Nowhere.yaml: no such asset; expected one of: ")]
     [InlineData("--headless --frames 1 --screenshot no/folder.png", "--screenshot: ")]
     public void A_wrong_option_gives_one_line_and_a_failing_exit(string arguments, string message)
     {

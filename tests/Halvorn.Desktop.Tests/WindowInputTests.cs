@@ -16,6 +16,7 @@ public class WindowInputTests
         var input = new WindowInput(screen);
         Drain();
 
+        const SDL_Keymod kControl = SDL_Keymod.SDL_KMOD_LCTRL;
         SDL_Event[] events =
         [
             new() { button = new() { type = SDL_EVENT_MOUSE_BUTTON_DOWN, button = 3, x = 10, y = 20 } },
@@ -23,7 +24,7 @@ public class WindowInputTests
             new() { tfinger = new() { type = SDL_EVENT_FINGER_CANCELED, fingerID = (SDL_FingerID)7, x = 0.5f, y = 1 } },
             new() { key = new() { type = SDL_EVENT_KEY_DOWN, key = SDL_Keycode.SDLK_GRAVE } },
             new() { key = new() { type = SDL_EVENT_KEY_DOWN, key = SDL_Keycode.SDLK_GRAVE, repeat = true } },
-            new() { key = new() { type = SDL_EVENT_KEY_UP, key = SDL_Keycode.SDLK_LEFT } },
+            new() { key = new() { type = SDL_EVENT_KEY_UP, key = SDL_Keycode.SDLK_LEFT, mod = kControl } },
             new() { window = new() { type = SDL_EVENT_WINDOW_MINIMIZED } },
             new() { quit = new() { type = SDL_EVENT_QUIT } },
         ];
@@ -35,7 +36,8 @@ public class WindowInputTests
                 new(InputKind.ButtonDown) { Button = 1, Position = new(10, screen.Height - 20) },
                 new(InputKind.TouchUp) { Finger = 7, Position = new(screen.Width / 2f, 0) },
                 new(InputKind.KeyDown) { Key = Key.BackQuote },
-                new(InputKind.KeyUp) { Key = Key.Left },
+                new(InputKind.KeyRepeat) { Key = Key.BackQuote },
+                new(InputKind.KeyUp) { Key = Key.Left, Modifiers = Modifiers.Control },
                 new(InputKind.Pause),
                 new(InputKind.Close),
             ],

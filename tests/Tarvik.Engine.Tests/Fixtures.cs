@@ -45,6 +45,10 @@ public class Probe : ScriptComponent
     protected override void OnAppQuit() => Journal.Note(this, "Quit");
 
     protected void Ring() => Journal.Note(this, "Ring");
+
+    public void Knock() => Journal.Note(this, "Knock");
+
+    public void Hear(bool value) => Journal.Note(this, $"Hear({value})");
 }
 
 /// <summary>Notes its frame callbacks as well.</summary>
@@ -95,7 +99,26 @@ internal static class Fixtures
         return host;
     }
 
-    public static T Get<T>(this TestHost host, string path) where T : class => host.Find(path).GetComponent<T>()!;
+    /// <summary>Shows the objects on an overlay canvas of 200 x 200 pixels, one unit to the pixel.</summary>
+    public static TestHost StartUi(string children)
+    {
+        var host = new TestHost();
+        host.Screen.Resize(200, 200);
+        host.AddSprites();
+        var indented = children.ReplaceLineEndings("\n    ");
+        host.LoadScene($"Canvas:\n  Canvas: {{ ReferenceSize: null }}\n  children:\n    {indented}");
+        host.Step();
+        Journal.Take();
+        return host;
+    }
+
+    /// <summary>Runs that many frames of a quarter second, and joins what was read after each.</summary>
+    public static string EachQuarterSecond(this TestHost host, int count, Func<float> read) =>
+        string.Join(' ', Enumerable.Range(0, count).Select(_ =>
+        {
+            host.Step(1, 0.25);
+            return MathF.Round(read(), 2);
+        }));
 
     public static void AssertNear(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 0.01f, $"Expected {expected}, found {actual}.");

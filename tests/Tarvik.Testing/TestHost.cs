@@ -62,6 +62,11 @@ public sealed class TestHost : IInputSource, IDisposable
 
     public List<string> OpenedLinks { get; } = [];
 
+    public string Clipboard { get; set; } = "";
+
+    /// <summary>Where the app has asked for text input; null while it wants none.</summary>
+    public Rect? TypingArea { get; private set; }
+
     public void Step(int frames = 1, double seconds = kFrame)
     {
         for (var i = 0; i < frames; i++)
@@ -115,6 +120,8 @@ public sealed class TestHost : IInputSource, IDisposable
         if (problems_.Count > 0)
             throw new InvalidOperationException($"Unexpected problems on the console:\n{string.Join('\n', problems_)}");
     }
+
+    void IInputSource.SetTypingArea(Rect? area) => TypingArea = area;
 
     bool IInputSource.TryRead(out InputEvent input) => input_.TryDequeue(out input);
 }

@@ -68,6 +68,8 @@ public static class ContentBuild
         {
             if (key.StartsWith("Scenes/", StringComparison.Ordinal))
                 app.Assets.ReadObjects(key);
+            else if (key.StartsWith("Animations/", StringComparison.Ordinal))
+                app.Assets.LoadClip(key);
             else
                 app.Assets.LoadTemplate(key);
         });

@@ -18,6 +18,14 @@ internal sealed unsafe class WindowInput : IInputSource
         OpenAccelerometer();
     }
 
+    public string Clipboard
+    {
+        get => SDL_GetClipboardText() ?? "";
+        set => SDL_SetClipboardText(value);
+    }
+
+    public void SetTypingArea(Rect? area) => screen_.SetTypingArea(area);
+
     public bool TryRead(out InputEvent input)
     {
         SDL_Event next;
@@ -59,14 +67,16 @@ internal sealed unsafe class WindowInput : IInputSource
         SDL_EVENT_WINDOW_MINIMIZED => new(InputKind.Pause),
         SDL_EVENT_WINDOW_RESTORED or SDL_EVENT_WINDOW_MAXIMIZED => new(InputKind.Resume),
         SDL_EVENT_MOUSE_MOTION => new(InputKind.MouseMove) { Position = screen_.ToPixels(e.motion.x, e.motion.y) },
+        SDL_EVENT_WINDOW_MOUSE_LEAVE => new(InputKind.MouseLeave),
         SDL_EVENT_MOUSE_BUTTON_DOWN => Button(InputKind.ButtonDown, e.button),
         SDL_EVENT_MOUSE_BUTTON_UP => Button(InputKind.ButtonUp, e.button),
         SDL_EVENT_MOUSE_WHEEL => new(InputKind.Wheel) { Amount = new Vector3(e.wheel.x, e.wheel.y, 0) },
         SDL_EVENT_FINGER_DOWN => Finger(InputKind.TouchDown, e.tfinger),
         SDL_EVENT_FINGER_MOTION => Finger(InputKind.TouchMove, e.tfinger),
         SDL_EVENT_FINGER_UP or SDL_EVENT_FINGER_CANCELED => Finger(InputKind.TouchUp, e.tfinger),
-        SDL_EVENT_KEY_DOWN when !e.key.repeat => Keyboard(InputKind.KeyDown, e.key.key),
-        SDL_EVENT_KEY_UP => Keyboard(InputKind.KeyUp, e.key.key),
+        SDL_EVENT_KEY_DOWN => Keyboard(e.key.repeat ? InputKind.KeyRepeat : InputKind.KeyDown, e.key),
+        SDL_EVENT_KEY_UP => Keyboard(InputKind.KeyUp, e.key),
+        SDL_EVENT_TEXT_INPUT => new(InputKind.Text) { Text = e.text.GetText() },
         SDL_EVENT_SENSOR_UPDATE => new(InputKind.Acceleration)
         {
             Amount = new Vector3(e.sensor.data[0], e.sensor.data[1], e.sensor.data[2]) / kStandardGravity,
@@ -89,11 +99,11 @@ internal sealed unsafe class WindowInput : IInputSource
     private InputEvent Finger(InputKind kind, SDL_TouchFingerEvent e) =>
         new(kind) { Finger = (long)e.fingerID, Position = new Vector2(e.x, 1 - e.y) * screen_.Size };
 
-    private static InputEvent? Keyboard(InputKind kind, SDL_Keycode code)
+    private static InputEvent? Keyboard(InputKind kind, SDL_KeyboardEvent e)
     {
-        var key = code switch
+        var key = e.key switch
         {
-            <= SDL_Keycode.SDLK_DELETE => (Key)code,
+            <= SDL_Keycode.SDLK_DELETE => (Key)e.key,
             SDL_Keycode.SDLK_KP_ENTER => Key.Enter,
             SDL_Keycode.SDLK_LEFT => Key.Left,
             SDL_Keycode.SDLK_RIGHT => Key.Right,
@@ -103,6 +113,12 @@ internal sealed unsafe class WindowInput : IInputSource
             SDL_Keycode.SDLK_END => Key.End,
             _ => Key.None,
         };
-        return key == Key.None ? null : new(kind) { Key = key };
+
+        // Some systems report the key for a layout's third level as Control with Alt, and that is no shortcut.
+        var control = Holds(SDL_Keymod.SDL_KMOD_CTRL | SDL_Keymod.SDL_KMOD_GUI) && !Holds(SDL_Keymod.SDL_KMOD_ALT);
+        var modifiers = (Holds(SDL_Keymod.SDL_KMOD_SHIFT) ? Modifiers.Shift : 0) | (control ? Modifiers.Control : 0);
+        return key == Key.None ? null : new(kind) { Key = key, Modifiers = modifiers };
+
+        bool Holds(SDL_Keymod keys) => (e.mod & keys) != 0;
     }
 }

@@ -42,6 +42,22 @@ internal abstract unsafe class WindowScreen(SDL_Window* window) : Screen
         return new Vector2(x * density, Height - y * density);
     }
 
+    /// <summary>An input method puts its list of candidates beside the area.</summary>
+    public void SetTypingArea(Rect? area)
+    {
+        if (area is not { } pixels)
+        {
+            SDL_StopTextInput(Window);
+            return;
+        }
+
+        var density = SDL_GetWindowPixelDensity(Window);
+        var (corner, size) = (new Vector2(pixels.X, Height - pixels.Max.Y) / density, pixels.Size / density);
+        var points = new SDL_Rect { x = (int)corner.X, y = (int)corner.Y, w = (int)size.X, h = (int)size.Y };
+        SDL_SetTextInputArea(Window, &points, cursor: 0);
+        SDL_StartTextInput(Window);
+    }
+
     /// <summary>A hidden portrait window that fits on the display; null if it cannot be had.</summary>
     protected static SDL_Window* CreateWindow(SDL_WindowFlags flags)
     {

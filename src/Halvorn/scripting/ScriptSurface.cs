@@ -11,13 +11,15 @@ public static class ScriptSurface
     {
         var surface = new LuaSurface { IsDestroyed = static target => target is EngineObject { IsDestroyed: true } };
         AddEngine(surface);
+        AddUi(surface);
+        AddMotion(surface);
         AddFramework(surface);
         return surface;
     }
 
     private static void AddEngine(LuaSurface surface) => surface
         .Add(typeof(Vector2), typeof(Vector3), typeof(Quaternion), typeof(Euler))
-        .Add(typeof(Color), typeof(Rect), typeof(Ray), typeof(Bounds))
+        .Add(typeof(Color), typeof(Rect), typeof(Edges), typeof(Ray), typeof(Bounds))
         .Add(typeof(App), typeof(FrameTime), typeof(EngineConsole), typeof(Preferences))
         .Add(typeof(Device), typeof(Reachability), typeof(SystemLanguage), typeof(Screen), typeof(ScreenOrientation))
         .Add(typeof(SceneSet), typeof(Scene), typeof(SceneLoadMode), typeof(SceneObject))
@@ -39,6 +41,18 @@ public static class ScriptSurface
         .HideConstructors<App>()
         .HideConstructors<Device>()
         .HideConstructors<Component>();
+
+    private static void AddUi(LuaSurface surface) => surface
+        .Add(typeof(UiRect), typeof(Canvas), typeof(CanvasGroup), typeof(Raycaster), typeof(RectClip))
+        .Add(typeof(Graphic), typeof(Image), typeof(FillMethod), typeof(GridLayout), typeof(PointerEvent))
+        .Add(typeof(TextGraphic), typeof(PlainText), typeof(RichText), typeof(TextAlignment))
+        .Add(typeof(Widget), typeof(Button), typeof(Toggle), typeof(Slider), typeof(DropDown), typeof(ScrollView))
+        .Add(typeof(InputField), typeof(RichInputField));
+
+    private static void AddMotion(LuaSurface surface) => surface
+        .Add(typeof(TweenSet), typeof(Tween), typeof(Tweening), typeof(Ease), typeof(Turn), typeof(Shake))
+        .Add(typeof(Curve), typeof(AnimationClip), typeof(ClipPlayer), typeof(Animator), typeof(KeyedPlayer))
+        .Add(typeof(ParticleSystem), typeof(ParticleImage), typeof(ParticleSettings), typeof(Between), typeof(Trail));
 
     private static void AddFramework(LuaSurface surface) => surface
         .Add(typeof(SingletonBehaviour), typeof(UpdateManager), typeof(CoroutineManager), typeof(WaitForFrame))

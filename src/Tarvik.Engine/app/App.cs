@@ -31,6 +31,9 @@ public sealed class App : IDisposable
         Physics = new Physics(this);
         Routines = new RoutineRunner(Time);
         DelayedCalls = new DelayedCalls(Time);
+        Tweens = new TweenSet(this);
+        Canvases = new CanvasStack(this);
+        UiInput = new UiInput(this, setup.Input);
         inputSource_ = setup.Input;
         renderer_ = new SceneRenderer(this);
         mainThread_ = new MainThreadContext(Console);
@@ -65,6 +68,8 @@ public sealed class App : IDisposable
 
     public Physics Physics { get; }
 
+    public TweenSet Tweens { get; }
+
     /// <summary>Frames per second that the host aims at; 0 or less means as many as it can.</summary>
     public int TargetFrameRate { get; set; } = 60;
 
@@ -80,6 +85,10 @@ public sealed class App : IDisposable
     internal RoutineRunner Routines { get; }
 
     internal DelayedCalls DelayedCalls { get; }
+
+    internal CanvasStack Canvases { get; }
+
+    internal UiInput UiInput { get; }
 
     internal Queue<EngineObject> Doomed { get; } = new();
 
@@ -106,15 +115,21 @@ public sealed class App : IDisposable
         Time.BeginFrame();
         mainThread_.RunPosted();
 
+        Canvases.Refresh();
         Callbacks.RunFirstFrames();
         for (var steps = Time.TakePhysicsSteps(); steps > 0; steps--)
             Callbacks.RunPhysicsStep();
 
+        UiInput.Deliver();
         Callbacks.RunFrame();
+
         DelayedCalls.RunDue();
         Routines.ResumeDue();
+        Tweens.Update();
+        Callbacks.RunAnimation();
 
         Callbacks.RunLateFrame();
+        Canvases.Layout();
         renderer_.Draw();
 
         EndFrame();
@@ -169,9 +184,12 @@ public sealed class App : IDisposable
         Time.SkipAhead();
         Broadcast(Callback.OnAppPause);
 
+        if (!paused)
+            return;
+
         // A paused app may be killed without further notice.
-        if (paused)
-            Preferences.Save();
+        UiInput.Cancel();
+        Preferences.Save();
     }
 
     private void Broadcast(Callback callback)

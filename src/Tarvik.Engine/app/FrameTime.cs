@@ -57,6 +57,9 @@ public sealed class FrameTime
     // Whole ticks, so that ten frames of 0.1 s end a wait of 1 s exactly.
     internal TimeSpan Scaled { get; private set; }
 
+    /// <summary><see cref="Delta"/> in whole ticks.</summary>
+    internal TimeSpan Step { get; private set; }
+
     internal TimeSpan Real => clock_.GetElapsedTime(start_);
 
     /// <summary>Rounds to microseconds, which drops the error that a float's seconds carry. NaN gives 0.</summary>
@@ -75,6 +78,7 @@ public sealed class FrameTime
         FrameCount++;
         RealDelta = (float)real.TotalSeconds;
         Delta = (float)scaled.TotalSeconds;
+        Step = scaled;
         Scaled += scaled;
         physicsDebt_ += scaled;
     }

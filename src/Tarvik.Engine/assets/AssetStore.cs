@@ -13,6 +13,7 @@ public sealed class AssetStore
     private readonly SceneVocabulary vocabulary_;
     private readonly Dictionary<string, Sprite> sprites_ = [];
     private readonly Dictionary<string, ObjectTemplate> templates_ = [];
+    private readonly Dictionary<string, AnimationClip> clips_ = [];
     private readonly HashSet<string> beingRead_ = [];
 
     internal AssetStore(IAssetSource source, SceneVocabulary vocabulary)
@@ -48,6 +49,11 @@ public sealed class AssetStore
             ? templates_[key] = new ObjectTemplate(root)
             : throw new AssetException(key, null, $"a template has one object at its top, not {roots.Length}");
     }
+
+    /// <exception cref="AssetException">It is missing or has a mistake.</exception>
+    public AnimationClip LoadClip(string key) =>
+        clips_.GetValueOrDefault(key)
+        ?? (clips_[key] = new ClipReader(vocabulary_, this).Read(YamlReader.Read(key, Read(key, kObjectExtension))));
 
     /// <summary>Builds the objects of a scene or template file. They are in no scene, and nothing has run.</summary>
     /// <exception cref="AssetException">It is missing or has a mistake.</exception>

@@ -25,6 +25,11 @@ internal sealed class AuthoredField(MemberInfo member, string name)
 
     public Type Type => member is FieldInfo stored ? stored.FieldType : ((PropertyInfo)member).PropertyType;
 
+    /// <summary>Whether it is declared as nullable.</summary>
+    public bool TakesNull => (member is FieldInfo stored
+        ? new NullabilityInfoContext().Create(stored)
+        : new NullabilityInfoContext().Create((PropertyInfo)member)).WriteState != NullabilityState.NotNull;
+
     /// <summary>The authored fields of a class, those of its bases first.</summary>
     public static AuthoredField[] AllOf(Type type) => byType_.GetOrAdd(type, static type =>
     [

@@ -1,73 +1,34 @@
+using System.Reflection;
+
 namespace Tarvik.Engine;
 
-/// <summary>Sets the authored fields of a component on the holder. References start from the holder.</summary>
-internal sealed class FieldReader(SceneObject holder, SceneObject[] roots, AssetStore assets)
+/// <summary>Reads what a file says about a component on the holder. References start from the holder.</summary>
+internal sealed class FieldReader(SceneObject holder, SceneObject[] roots, AssetStore assets) : ValueReader(assets)
 {
-    public void Fill(object target, YamlNode node)
+    /// <summary>Sets its authored fields, and gives the listeners that are to be put on its events.</summary>
+    public List<Wire> Fill(Component target, YamlNode node)
     {
-        var owner = target.GetType();
-        var fields = AuthoredField.AllOf(owner);
-        foreach (var (name, written) in node.AsEntries($"the fields of {owner.Name}"))
+        var events = Wire.EventsOf(target.GetType()).ToDictionary(source => source.Name);
+        List<Wire> wires = [];
+        foreach (var entry in node.AsEntries($"the fields of {target.GetType().Name}"))
         {
-            var field = Array.Find(fields, field => field.Name == name.Text)
-                ?? throw name.Unknown($"{owner.Name} field", fields.Select(field => field.Name));
-            var value = Read(written, field.Type);
-            try
-            {
-                field.Set(target, value);
-            }
-            catch (ArgumentException refusal)
-            {
-                throw written.Mistake(refusal.Message);
-            }
+            var calls = (entry.Value as YamlSequence)?.Items ?? [entry.Value];
+            if (events.TryGetValue(entry.Key.Text, out var source))
+                wires.AddRange(calls.Select(call => ReadWire(call, source)));
+            else
+                ReadField(target, entry, events.Keys);
         }
-    }
 
-    private object? Read(YamlNode node, Type type)
-    {
-        var optional = Nullable.GetUnderlyingType(type);
-        if (node is YamlScalar { IsNull: true } && (optional is not null || !type.IsValueType))
-            return null;
-
-        type = optional ?? type;
-        return type switch
-        {
-            _ when type == typeof(bool) => node.AsBool(),
-            _ when type == typeof(int) => node.AsInt(),
-            _ when type == typeof(float) => node.AsFloat(),
-            _ when type == typeof(string) => node.AsText("a text"),
-            _ when type == typeof(Vector2) => node.AsVector2(),
-            _ when type == typeof(Vector3) => node.AsVector3(),
-            _ when type == typeof(Color) => node.AsColor(),
-            _ when type == typeof(Material) => node.AsMaterial(),
-            _ when type == typeof(Sprite) => node.AsAsset(assets.LoadSprite),
-            _ when type.IsEnum => Enum.Parse(type, node.AsOneOf(type.Name, Enum.GetNames(type))),
-            _ when type.IsAssignableTo(typeof(EngineObject)) => ReadReference(node, type),
-            _ when ListType.ElementOf(type) is { } element => ReadList(node, type, element),
-            _ when AuthoredField.IsRecord(type) => ReadRecord(node, type),
-            _ => throw node.Mistake($"a {type.Name} cannot be written in a file"),
-        };
-    }
-
-    private object ReadList(YamlNode node, Type type, Type element) =>
-        node is YamlSequence sequence
-            ? ListType.Create(type, [.. sequence.Items.Select(item => Read(item, element))])
-            : throw node.Expected("a list");
-
-    private object ReadRecord(YamlNode node, Type type)
-    {
-        var record = Activator.CreateInstance(type)!;
-        Fill(record, node);
-        return record;
+        return wires;
     }
 
     /// <summary>A path or a template's key; then "@" and a class name if the field's type leaves it open.</summary>
-    private EngineObject ReadReference(YamlNode node, Type type)
+    protected override EngineObject ReadReference(YamlNode node, Type type)
     {
         var parts = node.AsText("the path of an object").Split('@', 2);
         var (path, className) = (parts[0], parts.ElementAtOrDefault(1));
         var target = path.EndsWith(AssetStore.kObjectExtension, StringComparison.Ordinal)
-            ? node.AsAsset(_ => assets.LoadTemplate(path)).Root
+            ? node.AsAsset(_ => Assets.LoadTemplate(path)).Root
             : Follow(node, path);
         if (className is null && type.IsInstanceOfType(target))
             return target;
@@ -80,6 +41,24 @@ internal sealed class FieldReader(SceneObject holder, SceneObject[] roots, Asset
                 + $"it has: {string.Join(", ", components.Select(NameOf))}");
 
         static string NameOf(Component component) => component.GetType().Name;
+    }
+
+    private Wire ReadWire(YamlNode node, EventInfo source)
+    {
+        const string kForm = "a method to call, as in Speaker@AudioPlayer.Play";
+        var text = node.AsText(kForm);
+        var dot = text.LastIndexOf('.');
+        if (!text.Contains('@') || dot < text.IndexOf('@'))
+            throw node.Expected(kForm);
+
+        var target = (Component)ReadReference((YamlScalar)node with { Text = text[..dot] }, typeof(Component));
+        var (owner, name) = (target.GetType(), text[(dot + 1)..]);
+        var values = source.EventHandlerType!.GenericTypeArguments;
+        var fitting = owner.GetMethods()
+            .Where(method => !method.IsSpecialName && Wire.FindMethod(owner, method.Name, values) is not null)
+            .Select(method => method.Name);
+        return new Wire(source, target, Wire.FindMethod(owner, name, values) ?? throw node.Mistake(
+            $"{owner.Name} has no public method '{name}' that {source.Name} can call; {Choices.Offer(name, fitting)}"));
     }
 
     private SceneObject Follow(YamlNode node, string path)

@@ -6,7 +6,7 @@ internal sealed class ObjectReader
     private const string kObjects = "objects: each a name, a colon and its settings";
 
     private static readonly string[] objectKeys_ =
-        ["template", "active", "layer", "position", "rotation", "scale", "children"];
+        ["template", "active", "layer", "position", "rotation", "scale", "children", .. RectReader.Keys];
 
     private readonly SceneVocabulary vocabulary_;
     private readonly AssetStore assets_;
@@ -24,8 +24,12 @@ internal sealed class ObjectReader
         SceneObject[] roots = [.. file.AsEntries(kObjects).Select(entry => reader.ReadObject(entry, parent: null))];
 
         // Fields come last, because they may refer to objects further down the file.
-        foreach (var (component, fields) in reader.written_)
-            new FieldReader(component.SceneObject, roots, assets).Fill(component, fields);
+        var wires = reader.written_.ConvertAll(written =>
+            new FieldReader(written.Component.SceneObject, roots, assets).Fill(written.Component, written.Fields));
+
+        // And listeners after them, because setting a field may raise an event.
+        foreach (var ((component, _), own) in reader.written_.Zip(wires))
+            own.ForEach(wire => wire.Connect(component));
         foreach (var (component, fields) in reader.written_)
         {
             if ((component as IValidated)?.Validate() is { } problem)
@@ -49,7 +53,7 @@ internal sealed class ObjectReader
         if (target is null)
         {
             target = template is null
-                ? SceneObject.CreateDetached(name)
+                ? SceneObject.CreateDetached(name, settings.Any(NeedsRect))
                 : TreeCopier.Copy(template.AsAsset(assets_.LoadTemplate).Root);
             target.Name = name;
             target.Transform.Link(parent);
@@ -59,10 +63,19 @@ internal sealed class ObjectReader
             throw template.Mistake($"'{name}' comes with its parent's template, so it cannot have one of its own");
         }
 
-        foreach (var (key, value) in settings)
+        if (target.Transform is UiRect rect)
+            RectReader.Read(rect, settings);
+        else if (settings.FirstOrDefault(NeedsRect).Key is { } misfit)
+            throw misfit.Mistake($"'{misfit.Text}' is for UI objects, and the template does not make '{name}' one");
+
+        foreach (var (key, value) in settings.Where(setting => !RectReader.Keys.Contains(setting.Key.Text)))
             ReadSetting(target, key, value);
         return target;
     }
+
+    private bool NeedsRect(YamlEntry setting) =>
+        RectReader.Keys.Contains(setting.Key.Text)
+        || (vocabulary_.Components.GetValueOrDefault(setting.Key.Text)?.IsSubclassOf(typeof(UiComponent)) ?? false);
 
     private void ReadSetting(SceneObject target, YamlScalar key, YamlNode value)
     {
@@ -78,13 +91,13 @@ internal sealed class ObjectReader
                 target.Layer = value.AsOneOf("layer", vocabulary_.Layers);
                 break;
             case "position":
-                transform.LocalPosition = value.AsVector3();
+                transform.Offset = value.AsVector3();
                 break;
             case "rotation":
-                transform.LocalEulerAngles = value is YamlScalar ? Vector3.UnitZ * value.AsFloat() : value.AsVector3();
+                transform.LocalEulerAngles = value.AsRotation();
                 break;
             case "scale":
-                transform.LocalScale = value is YamlScalar ? new Vector3(value.AsFloat()) : value.AsVector3(1);
+                transform.LocalScale = value.AsScale();
                 break;
             case "children":
                 foreach (var child in value.AsEntries(kObjects))

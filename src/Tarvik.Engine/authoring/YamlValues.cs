@@ -36,6 +36,51 @@ internal static class YamlValues
         _ => throw node.Expected("[x, y] or [x, y, z]"),
     };
 
+    /// <summary>Degrees about z, or about each axis.</summary>
+    public static Vector3 AsRotation(this YamlNode node) =>
+        node is YamlScalar ? Vector3.UnitZ * node.AsFloat() : node.AsVector3();
+
+    public static Vector3 AsScale(this YamlNode node) => node is YamlScalar ? new(node.AsFloat()) : node.AsVector3(1);
+
+    public static Edges AsEdges(this YamlNode node) => node switch
+    {
+        YamlScalar => new(node.AsFloat(), node.AsFloat(), node.AsFloat(), node.AsFloat()),
+        YamlSequence { Items: [var x, var y] } => new(x.AsFloat(), y.AsFloat(), x.AsFloat(), y.AsFloat()),
+        YamlSequence { Items: [var l, var b, var r, var t] } => new(l.AsFloat(), b.AsFloat(), r.AsFloat(), t.AsFloat()),
+        _ => throw node.Expected("one number, [sides, ends] or [left, bottom, right, top]"),
+    };
+
+    public static Between AsBetween(this YamlNode node) => node switch
+    {
+        YamlScalar => new(node.AsFloat(), node.AsFloat()),
+        YamlSequence { Items: [var from, var to] } => new(from.AsFloat(), to.AsFloat()),
+        _ => throw node.Expected("a number or [from, to]"),
+    };
+
+    public static Keyframe<T>[] AsKeyframes<T>(this YamlNode node, Func<YamlNode, T> readValue)
+    {
+        const string kKey = "[time, value] or [time, value, ease]";
+        if (node is not YamlSequence { Items: [_, ..] items })
+            throw node.Expected($"a list of {kKey}");
+
+        var keys = new Keyframe<T>[items.Count];
+        for (var i = 0; i < keys.Length; i++)
+        {
+            if (items[i] is not YamlSequence { Items: { Count: 2 or 3 } parts })
+                throw items[i].Expected(kKey);
+
+            var ease = parts is [_, _, var named] ? (Ease)named.AsEnum(typeof(Ease)) : Ease.Linear;
+            keys[i] = new(parts[0].AsFloat(), readValue(parts[1]), ease);
+            if (keys[i].Time < (i == 0 ? 0 : keys[i - 1].Time))
+                throw items[i].Mistake("keys go in the order of their times, from 0 up");
+        }
+
+        return keys;
+    }
+
+    public static object AsEnum(this YamlNode node, Type type) =>
+        Enum.Parse(type, node.AsOneOf(type.Name, Enum.GetNames(type)));
+
     public static Color AsColor(this YamlNode node) => node switch
     {
         YamlScalar scalar when Color.TryParse(scalar.Text, out var color) => color,

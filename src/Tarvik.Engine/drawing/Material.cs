@@ -6,6 +6,11 @@ public sealed class Material
     /// <summary>The colour that multiplies whatever is drawn.</summary>
     public const string kTint = "_Color";
 
+    /// <summary>How much of <see cref="kLightColor"/> lights a sprite up: none at 1, all of it at 2.</summary>
+    public const string kLight = "_Light";
+
+    public const string kLightColor = "_LightColor";
+
     private readonly Dictionary<string, float> floats_;
     private readonly Dictionary<string, Color> colors_;
 

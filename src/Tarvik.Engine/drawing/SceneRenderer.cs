@@ -1,11 +1,11 @@
 namespace Tarvik.Engine;
 
-/// <summary>Draws what each camera sees, far to near.</summary>
+/// <summary>Draws what each camera sees, far to near, and then the overlay canvases.</summary>
 internal sealed class SceneRenderer(App app) : IDisposable
 {
     private readonly Painter painter_ = new(app.Screen);
     private readonly List<Placed<Camera>> cameras_ = [];
-    private readonly List<Placed<SpriteRenderer>> sprites_ = [];
+    private readonly List<Placed<Component>> seen_ = [];
 
     public void Draw()
     {
@@ -17,6 +17,12 @@ internal sealed class SceneRenderer(App app) : IDisposable
         foreach (var camera in cameras_)
             Draw(camera.Item);
         cameras_.Clear();
+
+        foreach (var canvas in app.Canvases.BackToFront)
+        {
+            if (canvas.Camera is null)
+                UiPainter.Draw(canvas, painter_, Matrix4x4.Identity);
+        }
     }
 
     public void Dispose() => painter_.Dispose();
@@ -27,32 +33,30 @@ internal sealed class SceneRenderer(App app) : IDisposable
             painter_.Fill(camera.Background);
 
         var worldToScreen = camera.WorldToScreenMatrix;
-        foreach (var renderer in app.State<Roster<SpriteRenderer>>())
+        foreach (var renderer in app.State<Roster<Renderer>>())
         {
             var depth = Vector3.Transform(renderer.Transform.Position, worldToScreen).Z;
             if (depth >= 0)
-                sprites_.Add(new(-depth, renderer.Serial, renderer));
+                seen_.Add(new(-depth, renderer.Serial, renderer));
         }
 
-        sprites_.Sort();
-        foreach (var sprite in sprites_)
-            Draw(sprite.Item, sprite.Item.Transform.LocalToWorld * worldToScreen);
-        sprites_.Clear();
-    }
+        // A canvas counts as one flat thing, in front of the sprites at its own depth.
+        foreach (var canvas in app.Canvases.BackToFront)
+        {
+            if (canvas.Camera == camera)
+                seen_.Add(new(-canvas.Outermost.Distance, long.MaxValue / 2 + seen_.Count, canvas));
+        }
 
-    private void Draw(SpriteRenderer renderer, in Matrix4x4 toScreen)
-    {
-        // The quad's own z axis tells front from back, so that a sprite mirrored by its scale still shows.
-        if (renderer.Sprite is not { } sprite || (renderer.OneSided && toScreen.M33 < 0))
-            return;
+        seen_.Sort();
+        foreach (var (_, _, item) in seen_)
+        {
+            if (item is Canvas canvas)
+                UiPainter.Draw(canvas, painter_, worldToScreen);
+            else
+                ((Renderer)item).Draw(painter_, worldToScreen);
+        }
 
-        var size = renderer.Size ?? sprite.Size;
-        var corner = -size * renderer.Pivot;
-        painter_.DrawTexture(
-            sprite.Texture,
-            new Rect(corner.X, corner.Y, size.X, size.Y),
-            new Matrix3x2(toScreen.M11, toScreen.M12, toScreen.M21, toScreen.M22, toScreen.M41, toScreen.M42),
-            renderer.Color * (renderer.MaterialInUse?.GetColor(Material.kTint) ?? Color.White));
+        seen_.Clear();
     }
 
     /// <summary>The tie-breaker keeps the order steady from frame to frame, which the sort alone would not.</summary>

@@ -1,10 +1,8 @@
 namespace Tarvik.Engine;
 
 /// <summary>Draws a sprite as a flat quad in its object's local x and y.</summary>
-public sealed class SpriteRenderer : Component
+public sealed class SpriteRenderer : Renderer
 {
-    public SpriteRenderer() => Serial = App.State<Serials>().Next++;
-
     [Authored]
     public Sprite? Sprite { get; set; }
 
@@ -41,13 +39,22 @@ public sealed class SpriteRenderer : Component
 
     internal Material? MaterialInUse { get; private set; }
 
-    /// <summary>At equal depth the one made later is on top, however often either was hidden and shown.</summary>
-    internal long Serial { get; }
-
-    private protected override void Enrol() => App.State<Roster<SpriteRenderer>>().Add(this);
-
-    private sealed class Serials
+    internal override void Draw(Painter painter, in Matrix4x4 worldToScreen)
     {
-        public long Next { get; set; }
+        // The quad's own z axis tells front from back, so that a sprite mirrored by its scale still shows.
+        var toScreen = Transform.LocalToWorld * worldToScreen;
+        if (Sprite is not { } sprite || (OneSided && toScreen.M33 < 0))
+            return;
+
+        var size = Size ?? sprite.Size;
+        var area = Rect.Between(-size * Pivot, size - size * Pivot);
+        var tint = Color * (MaterialInUse?.GetColor(Material.kTint) ?? Color.White);
+        painter.DrawTexture(sprite.Texture, area, toScreen.Flatten(), tint);
+
+        if (MaterialInUse?.GetFloat(Material.kLight) - 1 is > 0 and var light)
+        {
+            var glow = MaterialInUse!.GetColor(Material.kLightColor) * new Color(1, 1, 1, Math.Min(light, 1) * tint.A);
+            painter.Lighten(sprite.Texture, area, toScreen.Flatten(), glow);
+        }
     }
 }

@@ -6,6 +6,7 @@ namespace Tarvik.Engine;
 public sealed class Texture : IDisposable
 {
     private SKImage? image_;
+    private SKShader? shader_;
 
     internal Texture(SKImage image)
     {
@@ -19,6 +20,13 @@ public sealed class Texture : IDisposable
     public int Height { get; }
 
     internal SKImage Image => image_ ?? throw new ObjectDisposedException(nameof(Texture));
+
+    /// <summary>Paints it with texture coordinates from (0, 0) at its bottom left to (1, 1).</summary>
+    internal SKShader Shader => shader_ ??= Image.ToShader(
+        SKShaderTileMode.Clamp,
+        SKShaderTileMode.Clamp,
+        Painter.Smooth,
+        SKMatrix.CreateScaleTranslation(1f / Width, -1f / Height, 0, 1));
 
     /// <exception cref="InvalidDataException">The bytes are not a whole picture.</exception>
     public static Texture Decode(ReadOnlySpan<byte> png)
@@ -53,6 +61,8 @@ public sealed class Texture : IDisposable
 
     public void Dispose()
     {
+        shader_?.Dispose();
+        shader_ = null;
         image_?.Dispose();
         image_ = null;
     }

@@ -9,6 +9,7 @@ public readonly record struct Touch(long Finger, Vector2 Position, bool Began, b
 public sealed class Input
 {
     private readonly List<Touch> touches_ = [];
+    private readonly List<InputEvent> events_ = [];
     private long? pointerFinger_;
     private InputEvent? heldBack_;
 
@@ -36,6 +37,9 @@ public sealed class Input
     /// <summary>The fingers that are down, and those that were lifted in this frame.</summary>
     public ReadOnlySpan<Touch> Touches => CollectionsMarshal.AsSpan(touches_);
 
+    /// <summary>This frame's events in the order in which they happened.</summary>
+    internal ReadOnlySpan<InputEvent> Events => CollectionsMarshal.AsSpan(events_);
+
     /// <summary>An event is kept for the next frame, and those behind it must stay in their queue.</summary>
     internal bool IsHoldingBack => heldBack_ is not null;
 
@@ -44,6 +48,7 @@ public sealed class Input
         Buttons.BeginFrame();
         Keys.BeginFrame();
         Wheel = default;
+        events_.Clear();
         touches_.RemoveAll(static touch => touch.Ended);
         foreach (ref var touch in CollectionsMarshal.AsSpan(touches_))
             touch = touch with { Began = false };
@@ -64,6 +69,7 @@ public sealed class Input
             return;
         }
 
+        events_.Add(input);
         switch (input.Kind)
         {
             case InputKind.MouseMove:

@@ -1,14 +1,20 @@
 namespace Tarvik.Engine;
 
-/// <summary>Where a host keeps what happened since the last frame.</summary>
+/// <summary>Where a host keeps what happened since the last frame, and what typing needs of it.</summary>
 public interface IInputSource
 {
+    string Clipboard { get; set; }
+
     bool TryRead(out InputEvent input);
+
+    /// <summary>Asks for text events, and says where on the screen the text goes. Null ends them.</summary>
+    void SetTypingArea(Rect? area);
 }
 
 public enum InputKind
 {
     MouseMove,
+    MouseLeave,
     ButtonDown,
     ButtonUp,
     Wheel,
@@ -16,7 +22,9 @@ public enum InputKind
     TouchMove,
     TouchUp,
     KeyDown,
+    KeyRepeat,
     KeyUp,
+    Text,
     Acceleration,
     Pause,
     Resume,
@@ -36,6 +44,11 @@ public readonly record struct InputEvent(InputKind Kind)
     public long Finger { get; init; }
 
     public Key Key { get; init; }
+
+    public Modifiers Modifiers { get; init; }
+
+    /// <summary>What was typed, as the keyboard layout or an input method composed it.</summary>
+    public string? Text { get; init; }
 
     /// <summary>The wheel's notches, right and away from the player; or the acceleration in g.</summary>
     public Vector3 Amount { get; init; }

@@ -19,3 +19,13 @@ public enum Key
     Home,
     End,
 }
+
+[Flags]
+public enum Modifiers
+{
+    None = 0,
+    Shift = 1,
+
+    /// <summary>Control, or the command key where shortcuts use that.</summary>
+    Control = 2,
+}

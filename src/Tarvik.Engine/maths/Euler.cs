@@ -33,6 +33,9 @@ public static class Euler
     /// <summary>The same angles, each from 0 up to 360.</summary>
     public static Vector3 Wrap(Vector3 degrees) => new(Wrap(degrees.X), Wrap(degrees.Y), Wrap(degrees.Z));
 
+    /// <summary>The same angles, each from -180 to 180.</summary>
+    internal static Vector3 Signed(Vector3 degrees) => degrees - 360 * Vector3.Round(degrees / 360);
+
     private static float Degrees(double radians) => (float)Math.Round(double.RadiansToDegrees(radians), 4);
 
     private static float Wrap(float degrees)

@@ -29,6 +29,9 @@ public abstract class Component : EngineObject
     /// <summary>Changes at every activation and deactivation, which is how it leaves each roster.</summary>
     internal int Epoch { get; private set; }
 
+    /// <summary>The listeners that a file has put on its events.</summary>
+    internal Wire[] Wires { get; set; } = [];
+
     /// <summary>It has not begun to be destroyed, and its object is active.</summary>
     private protected bool IsAwake => !retired_ && SceneObject.IsActiveInHierarchy;
 
@@ -116,6 +119,11 @@ public abstract class Component : EngineObject
     {
     }
 
+    /// <summary>Runs in each frame after the tweens, for those that enrol with the animated.</summary>
+    private protected virtual void OnAnimate()
+    {
+    }
+
     private protected virtual void Dispatch(Callback callback)
     {
         switch (callback)
@@ -132,6 +140,9 @@ public abstract class Component : EngineObject
             case Callback.OnDestroyed:
                 OnDestroyed();
                 break;
+            case Callback.OnAnimate:
+                OnAnimate();
+                break;
         }
     }
 }
@@ -145,7 +156,10 @@ internal enum Callback
     OnFirstFrame,
     OnPhysicsStep,
     OnFrame,
+    OnAnimate,
     OnLateFrame,
+    OnLayout,
+    OnBuildMesh,
     OnAppPause,
     OnAppQuit,
 }

@@ -8,6 +8,9 @@ internal sealed class FrameCallbacks
     private readonly Roster<ScriptComponent> frame_ = new();
     private readonly Roster<ScriptComponent> lateFrame_ = new();
 
+    /// <summary>The engine's own components that move with time: players, particles and trails.</summary>
+    public Roster<Component> Animated { get; } = new();
+
     public void Enrol(ScriptComponent script)
     {
         if (!script.HadFirstFrame)
@@ -43,11 +46,13 @@ internal sealed class FrameCallbacks
 
     public void RunFrame() => Run(frame_, Callback.OnFrame);
 
+    public void RunAnimation() => Run(Animated, Callback.OnAnimate);
+
     public void RunLateFrame() => Run(lateFrame_, Callback.OnLateFrame);
 
-    private static void Run(Roster<ScriptComponent> roster, Callback callback)
+    private static void Run<T>(Roster<T> roster, Callback callback) where T : Component
     {
-        foreach (var script in roster)
-            script.Invoke(callback);
+        foreach (var component in roster)
+            component.Invoke(callback);
     }
 }

@@ -17,6 +17,8 @@ public sealed partial class SceneObject
         ThrowIfDestroyed();
         if (!SceneVocabulary.IsAddable(type))
             throw new ArgumentException($"{type.Name} is not a component that can be added.", nameof(type));
+        if (!CanCarry(type))
+            throw new ArgumentException($"{type.Name} needs a UI object, and {Path} has no UiRect.", nameof(type));
 
         var component = Attach(type);
         component.CreateIfDue();
@@ -25,7 +27,16 @@ public sealed partial class SceneObject
     }
 
     /// <summary>Its first component that is a <typeparamref name="T"/>, which may be an interface.</summary>
-    public T? GetComponent<T>() where T : class => GetComponent(typeof(T)) as T;
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var component in components_)
+        {
+            if (component is T match)
+                return match;
+        }
+
+        return null;
+    }
 
     public Component? GetComponent(Type type)
     {
@@ -63,6 +74,8 @@ public sealed partial class SceneObject
                 pending.Push(next.Transform.GetChild(i).SceneObject);
         }
     }
+
+    internal bool CanCarry(Type type) => Transform is UiRect || !type.IsSubclassOf(typeof(UiComponent));
 
     /// <summary>Adds a component without running its callbacks, so that its fields can be set first.</summary>
     internal Component Attach(Type type)

@@ -7,15 +7,15 @@ public sealed partial class SceneObject : EngineObject
 
     /// <summary>Makes an empty, active object at the top of the current scene.</summary>
     public SceneObject(string name = "Object")
-        : this(name, App.Current.Scenes.Current)
+        : this(name, App.Current.Scenes.Current, isUi: false)
     {
-        IsActiveInHierarchy = true;
     }
 
-    private SceneObject(string name, Scene? scene)
+    internal SceneObject(string name, Scene? scene, bool isUi)
     {
         Name = name;
-        Transform = (Transform)Attach(typeof(Transform));
+        Transform = (Transform)Attach(isUi ? typeof(UiRect) : typeof(Transform));
+        IsActiveInHierarchy = scene is not null;
         MoveToTopOf(scene);
     }
 
@@ -48,6 +48,7 @@ public sealed partial class SceneObject : EngineObject
         if (active == IsActiveSelf)
             return;
         IsActiveSelf = active;
+        Transform.Parent?.ChildrenVersion += 1;
         App.Activation.Refresh(this);
     }
 
@@ -89,7 +90,7 @@ public sealed partial class SceneObject : EngineObject
     public override string ToString() => Path;
 
     /// <summary>Makes an object outside every scene. Nothing on it runs until it is put into one.</summary>
-    internal static SceneObject CreateDetached(string name) => new(name, null);
+    internal static SceneObject CreateDetached(string name, bool isUi) => new(name, null, isUi);
 
     internal void MoveToTopOf(Scene? scene)
     {

@@ -92,9 +92,9 @@ public abstract class ScriptComponent : Component
         base.UpdateRunning();
     }
 
-    private protected sealed override void Enrol() => App.Callbacks.Enrol(this);
+    private protected override void Enrol() => App.Callbacks.Enrol(this);
 
-    private protected sealed override void Dispatch(Callback callback)
+    private protected override void Dispatch(Callback callback)
     {
         switch (callback)
         {

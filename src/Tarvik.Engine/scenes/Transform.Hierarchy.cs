@@ -28,8 +28,12 @@ public partial class Transform
                 return;
             siblings.Remove(this);
             siblings.Insert(Math.Clamp(value, 0, siblings.Count), this);
+            Parent.ChildrenVersion++;
         }
     }
+
+    /// <summary>Changes whenever a child comes, goes, changes places, or is switched on or off.</summary>
+    internal int ChildrenVersion { get; set; }
 
     /// <summary>The child at that place, from 0.</summary>
     public Transform GetChild(int index) =>
@@ -84,8 +88,10 @@ public partial class Transform
 
         // From the end, because trees are taken down last child first.
         Parent?.children_.RemoveAt(Parent.children_.LastIndexOf(this));
+        Parent?.ChildrenVersion += 1;
         Parent = parent;
         parent?.children_.Add(this);
+        parent?.ChildrenVersion += 1;
         MarkStale();
     }
 

@@ -3,7 +3,7 @@ namespace Tarvik.Engine;
 /// <summary>An object's place in space: x right, y up, negative z toward the camera.</summary>
 public partial class Transform : Component
 {
-    private Vector3 localPosition_;
+    private Vector3 offset_;
     private Quaternion localRotation_ = Quaternion.Identity;
     private Vector3 localScale_ = Vector3.One;
 
@@ -18,15 +18,10 @@ public partial class Transform : Component
     {
     }
 
-    [Authored]
     public Vector3 LocalPosition
     {
-        get => localPosition_;
-        set
-        {
-            localPosition_ = value;
-            MarkStale();
-        }
+        get => Anchor + offset_;
+        set => Offset = value - Anchor;
     }
 
     public Quaternion LocalRotation
@@ -58,6 +53,8 @@ public partial class Transform : Component
         get => localScale_;
         set
         {
+            if (value == localScale_)
+                return;
             localScale_ = value;
             MarkStale();
         }
@@ -94,14 +91,7 @@ public partial class Transform : Component
     {
         get
         {
-            if (stale_)
-            {
-                var local = Matrix4x4.CreateScale(localScale_) * Matrix4x4.CreateFromQuaternion(localRotation_);
-                local.Translation = localPosition_;
-                localToWorld_ = Parent is null ? local : local * Parent.LocalToWorld;
-                stale_ = false;
-            }
-
+            Freshen();
             return localToWorld_;
         }
     }
@@ -111,12 +101,29 @@ public partial class Transform : Component
     {
         get
         {
-            var local = Matrix4x4.CreateTranslation(-localPosition_)
+            var local = Matrix4x4.CreateTranslation(-LocalPosition)
                 * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(localRotation_))
                 * Matrix4x4.CreateScale(Reciprocal(localScale_));
             return Parent is null ? local : Parent.WorldToLocal * local;
         }
     }
+
+    /// <summary>The local position as it is stored and copied: from the <see cref="Anchor"/>.</summary>
+    [Authored]
+    internal Vector3 Offset
+    {
+        get => offset_;
+        set
+        {
+            if (value == offset_)
+                return;
+            offset_ = value;
+            MarkStale();
+        }
+    }
+
+    /// <summary>The point of the parent's space that it keeps its distance from.</summary>
+    private protected virtual Vector3 Anchor => default;
 
     private Quaternion ParentRotation => Parent?.Rotation ?? Quaternion.Identity;
 
@@ -135,10 +142,24 @@ public partial class Transform : Component
     internal sealed override void CheckDestroyable() =>
         throw new InvalidOperationException($"The transform of {SceneObject.Path} goes only with its object.");
 
-    private static Vector3 Reciprocal(Vector3 scale) =>
-        new(scale.X == 0 ? 0 : 1 / scale.X, scale.Y == 0 ? 0 : 1 / scale.Y, scale.Z == 0 ? 0 : 1 / scale.Z);
+    /// <summary>Works out again what depends on the parent, if anything has changed.</summary>
+    private protected void Freshen()
+    {
+        if (!stale_)
+            return;
 
-    private void MarkStale()
+        var local = Matrix4x4.CreateScale(localScale_) * Matrix4x4.CreateFromQuaternion(localRotation_);
+        local.Translation = LocalPosition;
+        localToWorld_ = Parent is null ? local : local * Parent.LocalToWorld;
+        OnFreshened();
+        stale_ = false;
+    }
+
+    private protected virtual void OnFreshened()
+    {
+    }
+
+    private protected void MarkStale()
     {
         if (stale_)
             return;
@@ -146,4 +167,7 @@ public partial class Transform : Component
         foreach (var child in Children)
             child.MarkStale();
     }
+
+    private static Vector3 Reciprocal(Vector3 scale) =>
+        new(scale.X == 0 ? 0 : 1 / scale.X, scale.Y == 0 ? 0 : 1 / scale.Y, scale.Z == 0 ? 0 : 1 / scale.Z);
 }

@@ -14,12 +14,20 @@ internal sealed class TreeCopier
         var copy = copier.CopyStructure(original, null);
         foreach (var (from, to) in copier.copies_)
             copier.CopyFields(from, to);
+
+        // Last, because setting a field may raise an event.
+        foreach (var (from, to) in copier.copies_)
+        {
+            foreach (var wire in (from as Component)?.Wires ?? [])
+                (wire with { Target = (Component)copier.CopyValue(wire.Target)! }).Connect((Component)to);
+        }
+
         return copy;
     }
 
     private SceneObject CopyStructure(SceneObject original, Transform? parent)
     {
-        var copy = SceneObject.CreateDetached(original.Name);
+        var copy = SceneObject.CreateDetached(original.Name, original.Transform is UiRect);
         copy.Layer = original.Layer;
         copy.SetActive(original.IsActiveSelf);
         copy.Transform.Link(parent);

@@ -5,17 +5,20 @@ namespace Halvorn.Tests;
 
 public partial class ScriptSurfaceTests
 {
-    /// <summary>Each block of Lua in the guide, by its line.</summary>
-    public static TheoryData<int> Examples => [.. Block().Matches(Guide).Select(LineOf)];
-
-    private static string Guide => File.ReadAllText(Checkout.PathOf("docs/scripting.md"));
+    /// <summary>Each block of Lua in the guides, by its page and line.</summary>
+    public static TheoryData<string, int> Examples =>
+    [
+        .. from page in Directory.GetFiles(Checkout.PathOf("docs"), "*.md").Select(Path.GetFileName)
+           from example in ExamplesOn(page)
+           select (page, example.Line),
+    ];
 
     /// <summary>A comment that begins with an arrow gives a line that the example must print, in their order.</summary>
     [Theory]
     [MemberData(nameof(Examples))]
-    public void The_examples_of_the_guide_run_and_print_what_they_say(int line)
+    public void The_examples_of_the_guides_run_and_print_what_they_say(string page, int line)
     {
-        var example = Block().Matches(Guide).Single(block => LineOf(block) == line).Groups[1].Value;
+        var example = ExamplesOn(page).Single(found => found.Line == line).Source;
         using var host = Scripts.Start(("Scripts/example.lua", example));
 
         // One that returns a constructor is run as the script of an object.
@@ -85,7 +88,11 @@ public partial class ScriptSurfaceTests
         Assert.Contains("test:1: in upvalue 'doomed'", problem.StackTrace);
     }
 
-    private static int LineOf(Match block) => Guide.AsSpan(0, block.Index).Count('\n') + 1;
+    private static IEnumerable<(int Line, string Source)> ExamplesOn(string page)
+    {
+        var guide = File.ReadAllText(Checkout.PathOf($"docs/{page}"));
+        return Block().Matches(guide).Select(block => (guide[..block.Index].Split('\n').Length, block.Groups[1].Value));
+    }
 
     [GeneratedRegex("```lua\n(.*?)```", RegexOptions.Singleline)]
     private static partial Regex Block();

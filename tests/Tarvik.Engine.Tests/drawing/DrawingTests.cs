@@ -20,6 +20,9 @@ public class DrawingTests
     [InlineData("", "Color: \"#ff0000\"", "RK RR")]
     [InlineData("", "Material: { _Color: \"#00ff00\" }", "KG KK")]
     [InlineData("", "Color: \"#ffffff00\"", "BB BB")]
+    [InlineData("", "Material: { _Light: 1, _LightColor: \"#ffffff\" }", "RG RR")]
+    [InlineData("", "Material: { _Light: 2, _LightColor: \"#000000\" }", "RG RR")]
+    [InlineData("position: [200, 200],", "Material: { _Light: 2, _LightColor: \"#ffffff\" }", "BW BB")]
     [InlineData("", "Enabled: false", "BB BB")]
     public void A_sprite_is_a_quad_in_space(string placement, string fields, string expected)
     {
@@ -106,7 +109,7 @@ public class DrawingTests
         using var decoded = Texture.Decode(part.EncodePng());
 
         Assert.Equal((10, 30), (decoded.Width, decoded.Height));
-        Assert.Equal(('R', 'G'), (Letter(decoded.GetPixel(5, 0)), Letter(decoded.GetPixel(5, 29))));
+        Assert.Equal(('R', 'G'), (Player.Letter(decoded.GetPixel(5, 0)), Player.Letter(decoded.GetPixel(5, 29))));
         Assert.Throws<ArgumentOutOfRangeException>(() => host.Screen.ReadPixels(new Rect(70, 0, 10, 10)));
     }
 
@@ -124,16 +127,6 @@ public class DrawingTests
         using var frame = host.Screen.ReadPixels();
         return $"{At(26, 74)}{At(46, 74)} {At(26, 54)}{At(46, 54)}";
 
-        char At(int x, int y) => Letter(frame.GetPixel(x, y));
+        char At(int x, int y) => Player.Letter(frame.GetPixel(x, y));
     }
-
-    private static char Letter(Color color) => (color.R, color.G, color.B) switch
-    {
-        (1, 0, 0) => 'R',
-        (0, 1, 0) => 'G',
-        (0, 0, 1) => 'B',
-        (1, 1, 1) => 'W',
-        (0, 0, 0) => 'K',
-        _ => '?',
-    };
 }
