@@ -7,6 +7,8 @@ internal interface IHost : IDisposable
 
     IInputSource? Input { get; }
 
+    ISoundOutput? Sound { get; }
+
     /// <summary>Shows the frame that was just drawn.</summary>
     void Present();
 }
@@ -17,6 +19,8 @@ internal sealed class HeadlessHost : IHost
     public Screen Screen { get; } = new MemoryScreen(Client.kReferenceWidth, Client.kReferenceHeight);
 
     public IInputSource? Input => null;
+
+    public ISoundOutput? Sound => null;
 
     public void Present()
     {

@@ -1,7 +1,6 @@
-namespace Halvorn.Desktop;
+using Halvorn.LocalServices;
 
-/// <summary>Something keeps the game from running, and its one line tells the user what.</summary>
-internal sealed class StartupException(string message) : Exception(message);
+namespace Halvorn.Desktop;
 
 internal static class Program
 {
@@ -22,6 +21,11 @@ internal static class Program
 
     private static void Play(RunOptions options, ClientSettings settings)
     {
+        var content = Path.Combine(AppContext.BaseDirectory, "content");
+        var hosted = Path.Combine(content, Client.kHostedContent);
+        using var services = settings.ContentUrl is null ? new LocalHost(hosted) : null;
+        settings.ContentUrl ??= services!.ContentUrl;
+
         using IHost host = options.Headless ? new HeadlessHost() : new WindowHost();
 
 #pragma warning disable RS0030 // This is the one place that picks the real clock and an unseeded random source.
@@ -34,15 +38,17 @@ internal static class Program
             Random = random,
             Screen = host.Screen,
             Input = host.Input,
+            Sound = host.Sound,
             DataFolder = options.DataFolder,
             Device = DesktopDevice.Describe(options, settings),
-            Assets = new FolderAssetSource(Path.Combine(AppContext.BaseDirectory, "content")),
+            ContentFolder = Path.Combine(content, Client.kShippedContent),
             Vocabulary = Client.Vocabulary,
             Output = Console.Out,
             ErrorOutput = Console.Error,
         });
 
         using var loop = new FrameLoop(app, host, options);
+        Client.Configure(app, settings);
         Client.Start(app, options.Scene);
         loop.Run();
     }

@@ -1,42 +1,82 @@
+using System.Runtime.InteropServices;
+using Tarvik.Package;
+
 namespace Halvorn.ContentBuilder.Tests;
 
 public sealed class ContentBuildTests : IDisposable
 {
-    private const string kSquare =
-        """<svg xmlns="http://www.w3.org/2000/svg" width="30" height="20"><rect width="9" height="9"/></svg>""";
+    private readonly Workshop shop_ = new();
 
-    private readonly TempFolder folder_ = new();
-
-    public void Dispose() => folder_.Dispose();
+    public void Dispose() => shop_.Dispose();
 
     [Fact]
-    public void Art_becomes_sprites_of_its_own_size_and_what_was_removed_goes()
+    public void The_same_input_gives_the_same_bytes_and_a_script_changes_only_its_package_and_the_manifest_s()
     {
-        var removed = folder_.Write("assets/Art/Old.svg", kSquare);
-        folder_.Write("assets/Art/Square.svg", kSquare);
-        Assert.Empty(Build());
-        File.Delete(removed);
-        Assert.Empty(Build());
+        var first = shop_.Build();
+        shop_.Write("Scripts/.m3.lua.swp", "an editor's litter");
+        Assert.Equal(first, shop_.Build("again"));
 
-        var built = new FolderAssetSource(folder_["out"]);
-        using var host = new TestHost();
-        host.AddAsset("Art/Square.svg", built.Read(Assert.Single(built.Keys))!);
-        Assert.Equal(new Vector2(30, 20), host.App.Assets.LoadSprite("Art/Square.svg").Size);
+        shop_.Write("Scripts/m3.lua", "return 'changed'");
+        var changed = shop_.Build();
+
+        var format = new PackageFormat("halvorn::1.0.0");
+        string[] packages = [format.Locate("Scripts/m3.lua").Package, format.Locate("Packages.manifest").Package];
+        Assert.Equal(packages.Order(), changed.Keys.Except(first.Keys).Select(name => name.Split('-')[1]).Order());
+        Assert.Equal(first.Count, changed.Count);
+    }
+
+    [Fact]
+    public void What_ships_is_whole_without_a_host_and_what_it_only_refers_to_stays_remote()
+    {
+        shop_.Build();
+        using var host = new TestHost(contentFolder: shop_.Folder["out/shipped"]);
+
+        host.App.Scenes.Load("Start");
+
+        Assert.Equal(new Vector2(30, 20), host.Get<SpriteRenderer>("Logo").Sprite!.Size);
+        Assert.EndsWith(
+            "it is remote, and no content host is set",
+            Assert.Throws<AssetException>(() => host.Load<ObjectTemplate>("Far/Panel.yaml")).Message);
     }
 
     [Theory]
-    [InlineData("Art/Bad.svg", "<svg>\n<g></svg>", "Art/Bad.svg:2: not valid SVG")]
-    [InlineData("Art/Bad.svg", "<svg/>", "Art/Bad.svg:1: expected an <svg> with a width")]
-    [InlineData("Scenes/Bad.yaml", "A:\n  SpriteRenderer: { Sprite: No.svg }", "Scenes/Bad.yaml:2: No.svg: no such")]
-    [InlineData("Templates/Bad.yaml", "A:\nB:", "Templates/Bad.yaml: a template has one object at its top, not 2")]
-    public void A_mistake_fails_the_build_and_nothing_is_written(string file, string content, string message)
+    [InlineData("Voices: [{ Notes: 'A4:1', Release: 0 }]", 1, 440)]
+    [InlineData("{ Tempo: 120, Voices: [{ Notes: 'C#5:0.5 - Bb3:1', Wave: Triangle, Release: 0 }] }", 1, 255)]
+    [InlineData("{ Loop: true, Voices: [{ Notes: '-:0.5 A4', Release: 0.25 }] }", 1, 330)]
+    [InlineData("Voices: [{ Notes: 'A4:2', Slide: 12, Wave: Square, Release: 0 }]", 2, 1270)]
+    public void A_sound_has_the_length_and_the_pitch_of_its_score(string score, float seconds, int cycles)
     {
-        folder_.Write("assets/Art/Square.svg", kSquare);
-        folder_.Write($"assets/{file}", content);
+        shop_.Write("Bundles.yaml", "Shipped: [Audio]");
+        shop_.Write("Audio/Beep.yaml", score);
+        shop_.Build();
+        using var host = new TestHost(contentFolder: shop_.Folder["out/shipped"]);
 
-        Assert.StartsWith(message, Assert.Single(Build()));
-        Assert.False(Directory.Exists(folder_["out"]));
+        var clip = host.Load<AudioClip>("Audio/Beep.yaml");
+
+        var samples = MemoryMarshal.Cast<byte, short>(clip.Samples).ToArray();
+        Assert.Equal(seconds, clip.Length);
+        Assert.InRange(samples.Zip(samples.Skip(1)).Count(pair => pair is ( <= 0, > 0)), cycles - 3, cycles + 3);
     }
 
-    private List<string> Build() => ContentBuild.Run(folder_["assets"], folder_["out"]);
+    [Theory]
+    [InlineData("Art/Bad.svg", "<svg>\n<g></svg>", ":2: not valid SVG")]
+    [InlineData("Art/Bad.svg", "<svg/>", ":1: expected an <svg> with a width")]
+    [InlineData("Scenes/Bad.yaml", "A:\n  SpriteRenderer: { Sprite: No.svg }", ":2: No.svg: no such")]
+    [InlineData("Templates/Bad.yaml", "A:\nB:", ": a template has one object at its top, not 2")]
+    [InlineData("Animations/Bad.yaml", "\nloops: true", ":2: unknown setting 'loops'")]
+    [InlineData("Audio/Bad.yaml", "Voices:\n  - Notes: C4 H4", ":2: expected a note such as")]
+    [InlineData("Audio/Bad.yaml", "Voices: [{ Notes: C4+E4, Volume: 0.9 }]", ": it would distort")]
+    [InlineData("Audio/Bad.yaml", "Voices: [{ Notes: 'C4:9999' }]", ":1: a sound lasts from")]
+    [InlineData("Scripts/bad.lua", "local a\nreturn a +", ":2: unexpected symbol near <eof>")]
+    [InlineData("Data/bad.json", "{\n,}", ":2: not valid JSON")]
+    [InlineData("Locales/fr.json", "{ \"a\": 1 }", ": expected a JSON object whose members are all texts, and 'a'")]
+    [InlineData("Bundles.yaml", "Shipped: [Scene]", ": no asset or folder 'Scene'")]
+    [InlineData("Packages/mine", "", ": this folder's name is kept")]
+    public void A_mistake_fails_the_build_and_nothing_is_written(string file, string content, string message)
+    {
+        shop_.Write(file, content);
+
+        Assert.StartsWith(file + message, Assert.Single(shop_.TryBuild()));
+        Assert.False(Directory.Exists(shop_.Folder["out"]));
+    }
 }

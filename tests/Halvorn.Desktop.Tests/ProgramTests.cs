@@ -7,9 +7,11 @@ namespace Halvorn.Desktop.Tests;
 public sealed class ProgramTests : IDisposable
 {
     private static readonly Lazy<List<string>> contentMistakes_ =
-        new(() => ContentBuild.Run(Checkout.PathOf("assets"), Path.Combine(AppContext.BaseDirectory, "content")));
+        new(() => ContentBuild.Run(Checkout.PathOf("assets"), ContentFolder, new ClientSettings()));
 
     private readonly TempFolder folder_ = new();
+
+    private static string ContentFolder => Path.Combine(AppContext.BaseDirectory, "content");
 
     public void Dispose() => folder_.Dispose();
 
@@ -42,7 +44,7 @@ public sealed class ProgramTests : IDisposable
     [InlineData("--frames 0", "--frames: expected a whole number above 0, found '0'")]
     [InlineData("--editor", "--editor: there is no folder")]
     [InlineData("--settings none.json", "none.json")]
-    [InlineData("--headless --scene Nowhere", "Scenes/Nowhere.yaml: no such asset; expected one of: ")]
+    [InlineData("--headless --scene Nowhere", "Scenes/Nowhere.yaml: no such asset; expected one of: Scenes/")]
     [InlineData("--headless --frames 1 --screenshot no/folder.png", "--screenshot: ")]
     public void A_wrong_option_gives_one_line_and_a_failing_exit(string arguments, string message)
     {

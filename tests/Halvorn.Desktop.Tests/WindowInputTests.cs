@@ -4,6 +4,7 @@ using static SDL.SDL3;
 
 namespace Halvorn.Desktop.Tests;
 
+[Collection("SDL")]
 public class WindowInputTests
 {
     [Fact]

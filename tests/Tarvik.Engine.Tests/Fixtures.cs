@@ -112,14 +112,6 @@ internal static class Fixtures
         return host;
     }
 
-    /// <summary>Runs that many frames of a quarter second, and joins what was read after each.</summary>
-    public static string EachQuarterSecond(this TestHost host, int count, Func<float> read) =>
-        string.Join(' ', Enumerable.Range(0, count).Select(_ =>
-        {
-            host.Step(1, 0.25);
-            return MathF.Round(read(), 2);
-        }));
-
     public static void AssertNear(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 0.01f, $"Expected {expected}, found {actual}.");
 }

@@ -54,6 +54,14 @@ public static class Player
         }
     }
 
+    /// <summary>Runs that many frames of a quarter second, and joins what was read after each.</summary>
+    public static string EachQuarterSecond(this TestHost host, int count, Func<float> read) =>
+        string.Join(' ', Enumerable.Range(0, count).Select(_ =>
+        {
+            host.Step(1, 0.25);
+            return MathF.Round(read(), 2);
+        }));
+
     public static Color Pixel(this TestHost host, int x, int y)
     {
         using var pixel = host.Screen.ReadPixels(new Rect(x, y, 1, 1));

@@ -12,11 +12,11 @@ public sealed class TestHost : IInputSource, IDisposable
     public const double kFrame = 0.02;
 
     private readonly Queue<InputEvent> input_ = new();
-    private readonly MemoryAssetSource assets_ = new();
+    private readonly Dictionary<string, byte[]> assets_ = [];
     private readonly List<ConsoleMessage> problems_ = [];
 
     /// <summary>Scene files may name the public components of the test assembly and of those it refers to.</summary>
-    public TestHost(string? dataFolder = null, bool editor = false)
+    public TestHost(string? dataFolder = null, bool editor = false, string? contentFolder = null)
     {
         var tests = Assembly.GetEntryAssembly()!;
         var game = tests.GetReferencedAssemblies().Where(name => name.Name == "Halvorn").Select(Assembly.Load);
@@ -34,7 +34,10 @@ public sealed class TestHost : IInputSource, IDisposable
                 UniqueId = "test-device",
                 EditorFolder = editor ? Folder.Path : null,
             },
-            Assets = assets_,
+            Sound = Sound,
+            ContentFolder = contentFolder,
+            LooseAssets = assets_,
+            Workers = Workers,
             Vocabulary = new SceneVocabulary([tests, .. game], ["Card"]),
             Output = Output,
             ErrorOutput = ErrorOutput,
@@ -56,6 +59,10 @@ public sealed class TestHost : IInputSource, IDisposable
     /// <summary>The data folder, and in an editor run the folder of loose files.</summary>
     public TempFolder Folder { get; } = new();
 
+    public ManualWorkers Workers { get; } = new();
+
+    public RecordedSound Sound { get; } = new();
+
     public StringWriter Output { get; } = new() { NewLine = "\n" };
 
     public StringWriter ErrorOutput { get; } = new() { NewLine = "\n" };
@@ -76,6 +83,34 @@ public sealed class TestHost : IInputSource, IDisposable
         }
     }
 
+    /// <summary>For what waits on a real socket: runs frames until it holds, for at most half a real minute.</summary>
+    public void StepUntil(Func<bool> condition)
+    {
+        var deadline = Environment.TickCount64 + 30_000;
+        for (Step(); !condition(); Step())
+        {
+            if (Environment.TickCount64 > deadline)
+                throw new TimeoutException($"The condition never held. The console has:\n{ErrorOutput}");
+            Thread.Sleep(1);
+        }
+    }
+
+    /// <summary>Runs frames until the operation is done.</summary>
+    public AssetOperation<T> Finish<T>(AssetOperation<T> operation) where T : class
+    {
+        StepUntil(() => operation.IsDone);
+        return operation;
+    }
+
+    /// <summary>An asset for the test's own use. Its load is not counted.</summary>
+    public T Load<T>(string key) where T : class
+    {
+        var load = App.Assets.Load<T>(key);
+        var asset = load.WaitForCompletion();
+        load.Release();
+        return asset ?? throw load.Error!;
+    }
+
     /// <summary>Queues input as a window would. The next frame reads it.</summary>
     public void Send(params ReadOnlySpan<InputEvent> events)
     {
@@ -86,7 +121,7 @@ public sealed class TestHost : IInputSource, IDisposable
     public void Click(Vector2 at) =>
         Send(new(InputKind.ButtonDown) { Position = at }, new(InputKind.ButtonUp) { Position = at });
 
-    public void AddAsset(string key, byte[] content) => assets_.Add(key, content);
+    public void AddAsset(string key, byte[] content) => assets_[key] = content;
 
     public void AddAsset(string key, string text) => AddAsset(key, Encoding.UTF8.GetBytes(text));
 

@@ -7,6 +7,7 @@ namespace Halvorn.Desktop;
 internal sealed class WindowHost : IHost
 {
     private readonly WindowScreen screen_;
+    private readonly Speakers? speakers_;
 
     public WindowHost()
     {
@@ -16,16 +17,24 @@ internal sealed class WindowHost : IHost
             ?? throw NoWindow(SDL_GetError());
         screen_.Show();
         Input = new WindowInput(screen_);
+        speakers_ = Speakers.TryOpen();
     }
 
     public Screen Screen => screen_;
 
     public IInputSource Input { get; }
 
-    public void Present() => screen_.Present();
+    public ISoundOutput? Sound => speakers_;
+
+    public void Present()
+    {
+        speakers_?.Tend();
+        screen_.Present();
+    }
 
     public void Dispose()
     {
+        speakers_?.Dispose();
         screen_.Dispose();
         SDL_Quit();
     }

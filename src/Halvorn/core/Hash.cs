@@ -14,6 +14,9 @@ public static class Hash
     public static string FileMD5(string fileName)
     {
         using var file = File.OpenRead(fileName);
-        return HexEncode(MD5.HashData(file));
+        return StreamMD5(file);
     }
+
+    /// <summary>From where the stream stands to its end.</summary>
+    internal static string StreamMD5(Stream stream) => HexEncode(MD5.HashData(stream));
 }

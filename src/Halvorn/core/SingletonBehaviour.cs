@@ -5,25 +5,7 @@ public static class SingletonBehaviour
 {
     public static Transform Parent => App.Current.State<Root>().Transform;
 
-    private sealed class Root
-    {
-        private Transform? parent_;
-
-        public Transform Transform
-        {
-            get
-            {
-                if (!parent_.Exists())
-                {
-                    var root = new SceneObject("SingletonBehaviour");
-                    root.KeepAcrossScenes();
-                    parent_ = root.Transform;
-                }
-
-                return parent_;
-            }
-        }
-    }
+    private sealed class Root() : PersistentRoot(nameof(SingletonBehaviour));
 }
 
 /// <summary>A service of which one instance lives per app. Callers ask <see cref="Instance"/> each time.</summary>

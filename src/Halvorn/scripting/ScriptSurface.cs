@@ -1,4 +1,8 @@
 using System.Numerics;
+using System.Text;
+using Tarvik.Locale;
+using Tarvik.Package;
+using Tarvik.Pool;
 
 namespace Tarvik;
 
@@ -14,6 +18,8 @@ public static class ScriptSurface
         AddUi(surface);
         AddMotion(surface);
         AddFramework(surface);
+        AddContent(surface);
+        AddViews(surface);
         return surface;
     }
 
@@ -26,9 +32,9 @@ public static class ScriptSurface
         .Add(typeof(Component), typeof(ScriptComponent), typeof(Transform), typeof(Wait), typeof(Routine))
         .Add(typeof(Camera), typeof(SpriteRenderer), typeof(Sprite), typeof(Material), typeof(BoxCollider))
 
-        // Running and ending the app is the host's business; input and assets reach scripts through components.
+        // Running and ending the app is the host's business; the rest reaches scripts through the client.
         .Hide<App>(nameof(App.RunFrame), nameof(App.Dispose), nameof(App.Random))
-        .Hide<App>(nameof(App.Input), nameof(App.Physics), nameof(App.Assets))
+        .Hide<App>(nameof(App.Input), nameof(App.Physics), nameof(App.Assets), nameof(App.Http))
         .Hide<Screen>(nameof(Screen.Dispose), nameof(Screen.ReadPixels))
         .Hide<EngineConsole>(nameof(EngineConsole.Report), nameof(EngineConsole.MessageWritten))
         .Hide<FrameTime>(nameof(FrameTime.UtcNow))
@@ -58,5 +64,22 @@ public static class ScriptSurface
         .Add(typeof(SingletonBehaviour), typeof(UpdateManager), typeof(CoroutineManager), typeof(WaitForFrame))
         .Add(typeof(Log), typeof(LogLevel), typeof(Logger), typeof(ConsoleLogger), typeof(StaticFileLogger))
         .Add(typeof(Extension), typeof(Hash), typeof(Util))
+        .Add(typeof(AudioManager), typeof(AudioPlayer), typeof(AudioFader), typeof(AudioSource), typeof(AudioClip))
         .Add(typeof(LuaManager), typeof(LuaBehaviour));
+
+    private static void AddContent(LuaSurface surface) => surface
+        .Add(typeof(PackageConfig), typeof(PackageLoader), typeof(PackageManifest), typeof(Encoding))
+        .Add(typeof(AssetCatalogLoader), typeof(ObjectTemplate), typeof(SceneInstance), typeof(AssetReference))
+        .Add(typeof(ObjectPool), typeof(PooledObject), typeof(PoolGroup), typeof(PoolManager))
+
+        // Scripts load through the loader, whose pending operations a restart can abandon.
+        .Hide<AssetReference>(nameof(AssetReference.LoadScene), nameof(AssetReference.UnloadScene))
+        .Hide<AssetReference>(nameof(AssetReference.Instantiate), nameof(AssetReference.Operation))
+        .Hide<Encoding>(nameof(Encoding.RegisterProvider));
+
+    private static void AddViews(LuaSurface surface) => surface
+        .Add(typeof(LocaleCode), typeof(Localization), typeof(LocalizedText), typeof(LocalizedImage))
+        .Add(typeof(ImageSpriteLoader), typeof(UIObjectLoad), typeof(UIFollowTarget), typeof(UIGeneFollowTarget))
+        .Add(typeof(ChildFinder), typeof(DestroySelf), typeof(HideSelf), typeof(BlockEffectDestory))
+        .Add(typeof(OpenUrl), typeof(PanelAnimator));
 }

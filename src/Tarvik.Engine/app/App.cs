@@ -26,7 +26,8 @@ public sealed class App : IDisposable
         Device = setup.Device;
         DataFolder = setup.DataFolder;
         Preferences = new Preferences(Path.Combine(DataFolder, "preferences.json"), Console);
-        Assets = new AssetStore(setup.Assets, setup.Vocabulary);
+        Sound = setup.Sound;
+        Assets = new AssetCatalog(this, setup);
         Scenes = new SceneSet(this);
         Physics = new Physics(this);
         Routines = new RoutineRunner(Time);
@@ -62,7 +63,9 @@ public sealed class App : IDisposable
 
     public Preferences Preferences { get; }
 
-    public AssetStore Assets { get; }
+    public Http Http { get; } = new();
+
+    public AssetCatalog Assets { get; }
 
     public SceneSet Scenes { get; }
 
@@ -77,6 +80,8 @@ public sealed class App : IDisposable
 
     /// <summary>Tells the host to dispose the app instead of running another frame.</summary>
     public bool IsQuitting => quitting_;
+
+    internal ISoundOutput? Sound { get; }
 
     internal Activation Activation { get; } = new();
 
@@ -97,6 +102,9 @@ public sealed class App : IDisposable
     /// Whatever would be a mutable static lives here, so that a new app starts clean.
     /// </summary>
     public T State<T>() where T : class, new() => state_.Get<T>();
+
+    /// <summary>Hands in the app's one <typeparamref name="T"/>, before anything has asked for it.</summary>
+    public void SetState<T>(T state) where T : class, new() => state_.Set(state);
 
     /// <summary>Ends the run after the current frame. Any thread may call it.</summary>
     public void Quit() => quitting_ = true;
@@ -149,11 +157,14 @@ public sealed class App : IDisposable
         state_.DisposeAll(Console);
         Preferences.Save();
         renderer_.Dispose();
-        Assets.Dispose();
+        ((IDisposable)Http).Dispose();
 
         SynchronizationContext.SetSynchronizationContext(outerContext_);
         current_ = null;
     }
+
+    /// <summary>Has the main thread do it at the start of a frame. Any thread may call it.</summary>
+    internal void Post(Action work) => mainThread_.Post(static posted => ((Action)posted!)(), work);
 
     private void ReadInput()
     {
@@ -182,6 +193,7 @@ public sealed class App : IDisposable
 
         IsPaused = paused;
         Time.SkipAhead();
+        Sound?.SetPaused(paused);
         Broadcast(Callback.OnAppPause);
 
         if (!paused)

@@ -17,7 +17,17 @@ public sealed record AppSetup
 
     public required Device Device { get; init; }
 
-    public required IAssetSource Assets { get; init; }
+    /// <summary>Null for a host without a sound device.</summary>
+    public ISoundOutput? Sound { get; init; }
+
+    /// <summary>Holds the catalog and the bundles that ship with the app; null if there are none.</summary>
+    public string? ContentFolder { get; init; }
+
+    /// <summary>Built assets that are in no bundle, by key. The content builder checks its work by them.</summary>
+    public IReadOnlyDictionary<string, byte[]> LooseAssets { get; init; } = new Dictionary<string, byte[]>();
+
+    /// <summary>Runs the reading and decoding of assets.</summary>
+    public TaskScheduler Workers { get; init; } = TaskScheduler.Default;
 
     public required SceneVocabulary Vocabulary { get; init; }
 

@@ -16,12 +16,20 @@ internal sealed class AppState
 
         // Made before the array is touched, because its constructor may ask for other state.
         var made = new T();
+        Set(made);
+        return made;
+    }
+
+    public void Set<T>(T state) where T : class
+    {
+        var index = Slot<T>.Index;
         if (index >= slots_.Length)
             Array.Resize(ref slots_, slotCount_);
-        slots_[index] = made;
-        if (made is IDisposable disposable)
+        slots_[index] = slots_[index] is null
+            ? state
+            : throw new InvalidOperationException($"The app's {typeof(T).Name} is in use already.");
+        if (state is IDisposable disposable)
             disposables_.Push(disposable);
-        return made;
     }
 
     /// <summary>Disposes the newest first, since it may rely on the older ones.</summary>

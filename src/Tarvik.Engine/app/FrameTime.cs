@@ -60,6 +60,9 @@ public sealed class FrameTime
     /// <summary><see cref="Delta"/> in whole ticks.</summary>
     internal TimeSpan Step { get; private set; }
 
+    /// <summary>The real time up to the start of this frame, without the pauses.</summary>
+    internal TimeSpan Unpaused { get; private set; }
+
     internal TimeSpan Real => clock_.GetElapsedTime(start_);
 
     /// <summary>Rounds to microseconds, which drops the error that a float's seconds carry. NaN gives 0.</summary>
@@ -78,6 +81,7 @@ public sealed class FrameTime
         FrameCount++;
         RealDelta = (float)real.TotalSeconds;
         Delta = (float)scaled.TotalSeconds;
+        Unpaused += real;
         Step = scaled;
         Scaled += scaled;
         physicsDebt_ += scaled;

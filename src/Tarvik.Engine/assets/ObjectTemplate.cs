@@ -6,4 +6,6 @@ public sealed class ObjectTemplate
     internal ObjectTemplate(SceneObject root) => Root = root;
 
     public SceneObject Root { get; }
+
+    public override string ToString() => $"the template {Root.Name}";
 }

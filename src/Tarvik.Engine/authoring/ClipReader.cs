@@ -1,7 +1,7 @@
 namespace Tarvik.Engine;
 
 /// <summary>Reads an animation clip. The format is told in docs/animation.md.</summary>
-internal sealed class ClipReader(SceneVocabulary vocabulary, AssetStore assets)
+internal sealed class ClipReader(SceneVocabulary vocabulary, AssetReader assets)
 {
     private static readonly string[] keys_ = ["length", "loop", "tracks", "events"];
 
@@ -38,7 +38,7 @@ internal sealed class ClipReader(SceneVocabulary vocabulary, AssetStore assets)
         return length < lastKey
             ? throw file.Mistake($"the length is {length}, but there is a key at {lastKey}")
             : new AnimationClip(
-                Path.GetFileNameWithoutExtension(file.File),
+                AssetKeys.NameOf(file.File),
                 length ?? lastKey,
                 loops,
                 tracks,

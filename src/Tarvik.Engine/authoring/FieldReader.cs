@@ -3,7 +3,7 @@ using System.Reflection;
 namespace Tarvik.Engine;
 
 /// <summary>Reads what a file says about a component on the holder. References start from the holder.</summary>
-internal sealed class FieldReader(SceneObject holder, SceneObject[] roots, AssetStore assets) : ValueReader(assets)
+internal sealed class FieldReader(SceneObject holder, SceneObject[] roots, AssetReader assets) : ValueReader(assets)
 {
     /// <summary>Sets its authored fields, and gives the listeners that are to be put on its events.</summary>
     public List<Wire> Fill(Component target, YamlNode node)
@@ -27,8 +27,8 @@ internal sealed class FieldReader(SceneObject holder, SceneObject[] roots, Asset
     {
         var parts = node.AsText("the path of an object").Split('@', 2);
         var (path, className) = (parts[0], parts.ElementAtOrDefault(1));
-        var target = path.EndsWith(AssetStore.kObjectExtension, StringComparison.Ordinal)
-            ? node.AsAsset(_ => Assets.LoadTemplate(path)).Root
+        var target = path.EndsWith(AssetKeys.kObjectExtension, StringComparison.Ordinal)
+            ? node.AsAsset(_ => Assets.Load<ObjectTemplate>(path)).Root
             : Follow(node, path);
         if (className is null && type.IsInstanceOfType(target))
             return target;

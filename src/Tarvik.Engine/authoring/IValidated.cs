@@ -1,8 +1,8 @@
 namespace Tarvik.Engine;
 
-/// <summary>A component that checks, and may complete, what a file says about it before anything runs.</summary>
+/// <summary>A component or record that checks, and may complete, what a file says about it.</summary>
 public interface IValidated
 {
-    /// <summary>Called once every field in the file is set. Gives what is wrong, or null.</summary>
+    /// <summary>Gives what is wrong, or null. A component is asked once every field in the file is set.</summary>
     string? Validate();
 }

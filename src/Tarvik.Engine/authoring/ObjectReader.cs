@@ -9,16 +9,16 @@ internal sealed class ObjectReader
         ["template", "active", "layer", "position", "rotation", "scale", "children", .. RectReader.Keys];
 
     private readonly SceneVocabulary vocabulary_;
-    private readonly AssetStore assets_;
+    private readonly AssetReader assets_;
     private readonly List<(Component Component, YamlNode Fields)> written_ = [];
 
-    private ObjectReader(SceneVocabulary vocabulary, AssetStore assets)
+    private ObjectReader(SceneVocabulary vocabulary, AssetReader assets)
     {
         vocabulary_ = vocabulary;
         assets_ = assets;
     }
 
-    public static SceneObject[] Read(YamlNode file, SceneVocabulary vocabulary, AssetStore assets)
+    public static SceneObject[] Read(YamlNode file, SceneVocabulary vocabulary, AssetReader assets)
     {
         var reader = new ObjectReader(vocabulary, assets);
         SceneObject[] roots = [.. file.AsEntries(kObjects).Select(entry => reader.ReadObject(entry, parent: null))];
@@ -32,6 +32,12 @@ internal sealed class ObjectReader
             own.ForEach(wire => wire.Connect(component));
         foreach (var (component, fields) in reader.written_)
         {
+            if (ComponentRules.NeededBy(component.GetType()) is { } needed
+                && component.SceneObject.GetComponent(needed) is null)
+            {
+                throw fields.Mistake($"{component}: its object must also have a component {needed.Name}");
+            }
+
             if ((component as IValidated)?.Validate() is { } problem)
                 throw fields.Mistake($"{component}: {problem}");
         }
@@ -54,7 +60,7 @@ internal sealed class ObjectReader
         {
             target = template is null
                 ? SceneObject.CreateDetached(name, settings.Any(NeedsRect))
-                : TreeCopier.Copy(template.AsAsset(assets_.LoadTemplate).Root);
+                : TreeCopier.Copy(template.AsAsset(assets_.Load<ObjectTemplate>).Root);
             target.Name = name;
             target.Transform.Link(parent);
         }
@@ -105,6 +111,8 @@ internal sealed class ObjectReader
                 break;
             case var name when vocabulary_.Components.TryGetValue(name, out var type):
                 var fromTemplate = Array.Find(target.Components.ToArray(), component => component.GetType() == type);
+                if (fromTemplate is null && ComponentRules.Refusal(target, type) is { } refusal)
+                    throw key.Mistake(refusal);
                 written_.Add((fromTemplate ?? target.Attach(type), value));
                 break;
             case [>= 'a' and <= 'z', ..]:

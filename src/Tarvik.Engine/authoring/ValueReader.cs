@@ -1,9 +1,9 @@
 namespace Tarvik.Engine;
 
 /// <summary>Reads a value by the type that it is meant for: plain values, assets, lists and records of them.</summary>
-internal class ValueReader(AssetStore assets)
+internal class ValueReader(AssetReader? assets)
 {
-    protected AssetStore Assets => assets;
+    protected AssetReader Assets => assets ?? throw new InvalidOperationException("This file cannot name assets.");
 
     public object? Read(YamlNode node, Type type)
     {
@@ -25,14 +25,24 @@ internal class ValueReader(AssetStore assets)
             _ when type == typeof(Between) => node.AsBetween(),
             _ when type == typeof(Curve) => new Curve(node.AsKeyframes(YamlValues.AsFloat)),
             _ when type == typeof(Material) => node.AsMaterial(),
-            _ when type == typeof(Sprite) => node.AsAsset(assets.LoadSprite),
-            _ when type == typeof(AnimationClip) => node.AsAsset(assets.LoadClip),
+            _ when type == typeof(Sprite) => node.AsAsset(Assets.Load<Sprite>),
+            _ when type == typeof(AnimationClip) => node.AsAsset(Assets.Load<AnimationClip>),
+            _ when type == typeof(AudioClip) => node.AsAsset(Assets.Load<AudioClip>),
+            _ when type == typeof(AssetReference) => node.AsAsset(Assets.Refer),
             _ when type.IsEnum => node.AsEnum(type),
             _ when type.IsAssignableTo(typeof(EngineObject)) => ReadReference(node, type),
             _ when ListType.ElementOf(type) is { } element => ReadList(node, type, element),
             _ when AuthoredField.IsRecord(type) => ReadRecord(node, type),
             _ => throw node.Mistake($"a {type.Name} cannot be written in a file"),
         };
+    }
+
+    public object ReadRecord(YamlNode node, Type type)
+    {
+        var record = Activator.CreateInstance(type)!;
+        foreach (var entry in node.AsEntries($"the fields of {type.Name}"))
+            ReadField(record, entry, []);
+        return (record as IValidated)?.Validate() is { } problem ? throw node.Mistake(problem) : record;
     }
 
     protected virtual EngineObject ReadReference(YamlNode node, Type type) =>
@@ -66,12 +76,4 @@ internal class ValueReader(AssetStore assets)
 
     private object? ReadItem(YamlNode node, Type type) =>
         AuthoredField.IsRecord(type) ? ReadRecord(node, type) : Read(node, type);
-
-    private object ReadRecord(YamlNode node, Type type)
-    {
-        var record = Activator.CreateInstance(type)!;
-        foreach (var entry in node.AsEntries($"the fields of {type.Name}"))
-            ReadField(record, entry, []);
-        return record;
-    }
 }

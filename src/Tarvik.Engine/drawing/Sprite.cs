@@ -23,7 +23,7 @@ public sealed class Sprite
 
     private static ReadOnlySpan<byte> Mark => "SPR1"u8;
 
-    /// <summary>The built form of a sprite, as the asset store reads it.</summary>
+    /// <summary>The built form of a sprite, as a bundle holds it.</summary>
     public static byte[] Encode(Vector2 size, ReadOnlySpan<byte> png)
     {
         var bytes = new byte[kHeaderSize + png.Length];

@@ -13,7 +13,12 @@ public sealed class Texture : IDisposable
         image_ = image;
         Width = image.Width;
         Height = image.Height;
+
+        // A sprite's texture is freed by the collector, which cannot see how much it holds.
+        GC.AddMemoryPressure(ByteCount);
     }
+
+    ~Texture() => GC.RemoveMemoryPressure(ByteCount);
 
     public int Width { get; }
 
@@ -27,6 +32,8 @@ public sealed class Texture : IDisposable
         SKShaderTileMode.Clamp,
         Painter.Smooth,
         SKMatrix.CreateScaleTranslation(1f / Width, -1f / Height, 0, 1));
+
+    private long ByteCount => 4L * Width * Height;
 
     /// <exception cref="InvalidDataException">The bytes are not a whole picture.</exception>
     public static Texture Decode(ReadOnlySpan<byte> png)
@@ -61,9 +68,13 @@ public sealed class Texture : IDisposable
 
     public void Dispose()
     {
+        if (image_ is null)
+            return;
+
         shader_?.Dispose();
-        shader_ = null;
-        image_?.Dispose();
-        image_ = null;
+        image_.Dispose();
+        (shader_, image_) = (null, null);
+        GC.RemoveMemoryPressure(ByteCount);
+        GC.SuppressFinalize(this);
     }
 }

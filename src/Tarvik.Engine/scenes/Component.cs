@@ -35,6 +35,15 @@ public abstract class Component : EngineObject
     /// <summary>It has not begun to be destroyed, and its object is active.</summary>
     private protected bool IsAwake => !retired_ && SceneObject.IsActiveInHierarchy;
 
+    /// <summary>Copies its object, as <see cref="SceneObject.Copy"/> does, and gives its counterpart.</summary>
+    public Component Copy(Transform? parent = null)
+    {
+        var place = SceneObject.Components.IndexOf(this, EqualityComparer<Component>.Default);
+        return place >= 0
+            ? SceneObject.Copy(parent).Components[place]
+            : throw new InvalidOperationException($"{this} has been destroyed.");
+    }
+
     public override string ToString() => $"{GetType().Name} on {SceneObject.Path}";
 
     /// <summary>Runs once, when its object is first active, even if the component is disabled.</summary>

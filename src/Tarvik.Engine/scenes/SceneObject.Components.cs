@@ -17,8 +17,10 @@ public sealed partial class SceneObject
         ThrowIfDestroyed();
         if (!SceneVocabulary.IsAddable(type))
             throw new ArgumentException($"{type.Name} is not a component that can be added.", nameof(type));
-        if (!CanCarry(type))
-            throw new ArgumentException($"{type.Name} needs a UI object, and {Path} has no UiRect.", nameof(type));
+        if (ComponentRules.Refusal(this, type) is { } refusal)
+            throw new ArgumentException($"{refusal}.", nameof(type));
+        if (ComponentRules.NeededBy(type) is { } needed && GetComponent(needed) is null)
+            AddComponent(needed);
 
         var component = Attach(type);
         component.CreateIfDue();
@@ -74,8 +76,6 @@ public sealed partial class SceneObject
                 pending.Push(next.Transform.GetChild(i).SceneObject);
         }
     }
-
-    internal bool CanCarry(Type type) => Transform is UiRect || !type.IsSubclassOf(typeof(UiComponent));
 
     /// <summary>Adds a component without running its callbacks, so that its fields can be set first.</summary>
     internal Component Attach(Type type)

@@ -1,3 +1,5 @@
+using System.Runtime.ExceptionServices;
+
 namespace Tarvik.Engine;
 
 /// <summary>The loaded scenes, and searches through their active objects.</summary>
@@ -34,27 +36,16 @@ public sealed class SceneSet
 
     private IEnumerable<SceneObject> ActiveObjects => Roots.SelectMany(root => root.Tree(includeInactive: false));
 
-    /// <summary>Loads a scene by its key, or by its bare name when it lies in Scenes/.</summary>
+    /// <summary>Loads a scene by its key or its bare name, and blocks the frame until it is there.</summary>
     /// <exception cref="AssetException">It is missing or has a mistake. The loaded scenes stay as they are.</exception>
     public Scene Load(string key, SceneLoadMode mode = SceneLoadMode.Single)
     {
-        if (!key.EndsWith(AssetStore.kObjectExtension, StringComparison.Ordinal))
-            key = $"Scenes/{key}{AssetStore.kObjectExtension}";
-
-        var roots = app_.Assets.ReadObjects(key);
-        var scene = new Scene(Path.GetFileNameWithoutExtension(key));
-        Scene[] replaced = mode == SceneLoadMode.Single ? [.. loaded_] : [];
-        loaded_.Add(scene);
-        TakeDown(replaced);
-
-        // A callback of the old scenes has loaded yet another, and the later request wins.
-        if (!scene.IsLoaded)
-            return scene;
-
-        foreach (var root in roots)
-            root.MoveToTopOf(scene);
-        app_.Activation.Refresh(roots);
-        return scene;
+        var load = app_.Assets.LoadScene(key, mode);
+        load.WaitForCompletion();
+        load.Release();
+        if (load.Error is { } failure)
+            ExceptionDispatchInfo.Throw(failure);
+        return load.Result!.Scene;
     }
 
     /// <summary>Destroys the scene's objects at once. A scene that is not loaded is left alone.</summary>
@@ -88,6 +79,23 @@ public sealed class SceneSet
         Roots.Select(root => root.FindComponent(type)).FirstOrDefault(match => match is not null);
 
     public List<T> FindAll<T>() where T : class => [.. Roots.SelectMany(root => root.FindComponents<T>())];
+
+    internal Scene Enter(string name, SceneObject[] roots, SceneLoadMode mode)
+    {
+        var scene = new Scene(name);
+        Scene[] replaced = mode == SceneLoadMode.Single ? [.. loaded_] : [];
+        loaded_.Add(scene);
+        TakeDown(replaced);
+
+        // A callback of the old scenes has loaded yet another, and the later request wins.
+        if (!scene.IsLoaded)
+            return scene;
+
+        foreach (var root in roots)
+            root.MoveToTopOf(scene);
+        app_.Activation.Refresh(roots);
+        return scene;
+    }
 
     /// <summary>The persistent roots go last: they hold the services that the other objects say goodbye to.</summary>
     internal void DestroyEverything()

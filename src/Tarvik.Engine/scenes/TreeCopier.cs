@@ -56,6 +56,9 @@ internal sealed class TreeCopier
             case EngineObject target:
                 return copies_.GetValueOrDefault(target, target);
 
+            case AssetReference reference:
+                return new AssetReference(reference.Key);
+
             case IList list:
                 return ListType.Create(list.GetType(), [.. list.Cast<object?>().Select(CopyValue)]);
 

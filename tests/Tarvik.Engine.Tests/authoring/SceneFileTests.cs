@@ -47,8 +47,8 @@ public class SceneFileTests
 
         Assert.Equal((-3, 0.25f, "null"), (sample.Count, sample.PrivatelySetSpeed, sample.Text));
         Assert.Equal((new Color(1, 0.5f, 0, 0.25f), SceneLoadMode.Additive), (sample.Tint, sample.Mode));
-        Assert.Same(host.App.Assets.LoadTemplate("Templates/Card.yaml").Root, sample.Target);
-        Assert.Same(host.App.Assets.LoadSprite("Art/Flag.svg"), sample.Picture);
+        Assert.Same(host.Load<ObjectTemplate>("Templates/Card.yaml").Root, sample.Target);
+        Assert.Same(host.Load<Sprite>("Art/Flag.svg"), sample.Picture);
         Assert.Same(b.GetChild(0).SceneObject.GetComponent<BoxCollider>(), sample.Part);
         Assert.Equal([sample.Transform, b, b, null!], sample.Points);
         Assert.Equal(("second", host.Get<Probe>("Second")), (sample.Slots[0].Name, sample.Slots[0].Holder));
@@ -88,7 +88,7 @@ public class SceneFileTests
     [InlineData("Sample: { Slots: [{ Holder: Kid }] }", "'A/Kid' has no Probe for this field; it has: Transform")]
     [InlineData("Sample: { Picture: Art/Flog.svg }", "Art/Flog.svg: no such asset; expected one of: Art/Cut.svg,")]
     [InlineData("Sample: { Picture: Art/Cut.svg }", "Art/Cut.svg: the picture is damaged or cut short")]
-    [InlineData("template: Scenes/Test.yaml", "Scenes/Test.yaml: a template cannot contain itself")]
+    [InlineData("template: Scenes/Test.yaml", "Scenes/Test.yaml: no such asset; expected one of: Templates/Card")]
     [InlineData("Sample: { Slots: null }", "expected a value for Slots, found 'null'")]
     [InlineData("anchor: [0, 0, 1]", "expected [x, y] or [left, bottom, right, top]")]
     [InlineData("size: [5, 5]\n  margins: 0", "margins give both size and position")]
@@ -110,15 +110,17 @@ public class SceneFileTests
         Assert.StartsWith($"Scenes/Test.yaml:3: {message}", mistake.Message);
     }
 
-    [Fact]
-    public void A_mistake_in_a_template_is_blamed_on_the_template()
+    [Theory]
+    [InlineData("scale: big", "expected a number, found 'big'")]
+    [InlineData("template: Templates/Bad.yaml", "Templates/Bad.yaml: a template cannot contain itself")]
+    public void A_mistake_in_a_template_is_blamed_on_the_template(string line, string message)
     {
         using var host = new TestHost();
-        host.AddAsset("Templates/Bad.yaml", "Bad:\n  scale: big");
+        host.AddAsset("Templates/Bad.yaml", $"Bad:\n  {line}");
 
         var mistake = Assert.Throws<AssetException>(() => host.LoadScene("A: { template: Templates/Bad.yaml }"));
 
-        Assert.Equal("Templates/Bad.yaml:2: expected a number, found 'big'", mistake.Message);
+        Assert.Equal($"Templates/Bad.yaml:2: {message}", mistake.Message);
     }
 
     [Fact]
@@ -155,7 +157,7 @@ public class SceneFileTests
     {
         var host = new TestHost();
         host.AddSprites();
-        host.AddAsset("Art/Cut.svg", TestSprites.Build(SKColors.Red, SKColors.Blue)[..^40]);
+        host.AddAsset("Art/Cut.svg", TestAssets.BuildSprite(SKColors.Red, SKColors.Blue)[..^40]);
         host.AddAsset("Templates/Card.yaml", kTemplate);
         return host;
     }

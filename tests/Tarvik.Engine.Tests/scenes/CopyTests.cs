@@ -63,7 +63,7 @@ public class CopyTests
     {
         using var host = Start("A:");
         host.AddAsset("Templates/Shot.yaml", "Shot: { FrameProbe: }");
-        var template = host.App.Assets.LoadTemplate("Templates/Shot.yaml").Root;
+        var template = host.Load<ObjectTemplate>("Templates/Shot.yaml").Root;
         host.Step();
         Assert.Equal("", Journal.Take());
         Assert.Null(host.App.Scenes.Find("Shot"));

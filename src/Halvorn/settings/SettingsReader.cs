@@ -3,17 +3,20 @@ using System.Text;
 using System.Text.Json;
 using Microsoft.Extensions.Configuration;
 
-namespace Halvorn.Desktop;
+namespace Halvorn;
+
+/// <summary>Something keeps a program from running, and its one line tells the user what.</summary>
+public sealed class StartupException(string message) : Exception(message);
 
 /// <summary>Reads the settings from a JSON file, then from the environment. No error repeats a value.</summary>
-internal static class SettingsReader
+public static class SettingsReader
 {
     private const string kPrefix = "HALVORN_";
 
     private static readonly Dictionary<string, Action<ClientSettings, IConfigurationSection>> readers_ =
         new(StringComparer.OrdinalIgnoreCase)
         {
-            ["AppVersion"] = (into, value) => into.AppVersion = Text(value),
+            ["AppVersion"] = (into, value) => into.AppVersion = Version(Text(value)),
             ["PackageSaltPrefix"] = (into, value) => into.PackageSaltPrefix = SaltPrefix(Text(value)),
             ["ContentUrl"] = (into, value) => into.ContentUrl = Url(Text(value)),
             ["ApiUrl"] = (into, value) => into.ApiUrl = Url(Text(value)),
@@ -93,14 +96,19 @@ internal static class SettingsReader
     private static string Text(IConfigurationSection value) =>
         value.Value is { Length: > 0 } text ? text : throw new FormatException("expected a text that is not empty");
 
+    // It becomes part of the catalog's file name.
+    private static string Version(string text) =>
+        text.All(unit => char.IsAsciiLetterOrDigit(unit) || unit is '.' or '-' or '+')
+            ? text
+            : throw new FormatException("expected letters, digits, '.', '-' and '+'");
+
     private static string SaltPrefix(string text) =>
         text.Length == 9 && Ascii.IsValid(text) ? text : throw new FormatException("expected 9 ASCII characters");
 
     private static Uri Url(string text) =>
-        Uri.TryCreate(text, UriKind.Absolute, out var url)
-        && url is { Scheme: "https" } or { Scheme: "http", IsLoopback: true }
+        Uri.TryCreate(text, UriKind.Absolute, out var url) && Http.IsAccepted(url)
             ? url
-            : throw new FormatException("expected an https:// address, or an http:// one on this machine");
+            : throw new FormatException($"expected {Http.kAccepted}");
 
     private static DnsEndPoint Endpoint(string text) =>
         Uri.TryCreate($"tcp://{text}", UriKind.Absolute, out var url) && url is { Port: > 0, PathAndQuery: "/" }

@@ -1,0 +1,66 @@
+namespace table;
+
+/// <summary>The game's constants. A field's place here is its number in the file, so only add at the end.</summary>
+public sealed class CommonDefine
+{
+    public string AppName = "";
+    public List<string> AssetsEffect = [];
+    public List<int> OpneFriend = [];
+    public List<int> OpneSkill = [];
+    public int HPMe;
+    public int HPBoss;
+    public int HPEnemy;
+    public int TraitCost;
+    public int BaseExp;
+    public List<string> Qualitybg = [];
+    public List<int> DriverMaxLev = [];
+    public List<string> QualityIcon = [];
+    public List<string> PlaneQualityIcon = [];
+    public List<string> PlaneQualitybg = [];
+    public List<string> DNAQualityIcon = [];
+    public List<string> CampIcon = [];
+    public List<int> SkipCost = [];
+    public List<string> GeneIcon = [];
+    public List<string> DiceIcon = [];
+    public int LeftHandCardMax;
+    public List<int> LeftHandCardGuideNum = [];
+    public int IdleCollectTime;
+    public int ExtraCollectTime;
+    public int CardGamePercent;
+    public int LeftHandCardRecoverTime;
+    public List<int> PassExtraRewards = [];
+    public int PassExtraRewardsScore;
+    public int PassExtraRewardsCount;
+    public int CardEvent2Max;
+    public int CardEvent2PlayMax;
+    public int CardEvent3Max;
+    public int CardEvent4Max;
+    public int CardLevelGuide;
+    public List<int> DNAGuide = [];
+    public int GuSkillUnlock;
+    public int AutoSummonUnlock;
+    public int X2Time;
+    public int PowerLoserTime;
+    public List<int> AccountBindAward = [];
+    public List<int> MakePiecesOverflow = [];
+    public List<int> SpinnerPower = [];
+    public List<int> SpinnerGoods = [];
+    public int SpinnerTime;
+    public int SpinnerMax;
+    public List<string> CommanderIcon = [];
+    public List<string> CommanderQua = [];
+    public List<string> CommanderQuaBig = [];
+    public List<string> CommanderQuaMid = [];
+    public int KuaiGuideNum;
+    public int BossTaskGuide;
+    public int OfflineMaxTime;
+    public int PveBackLevel;
+    public int AutoPokerUnlock;
+    public List<int> SpeedUp = [];
+    public string FeedBack_IOS_kolvane = "";
+    public string FeedBack_ANDROID_kolvane = "";
+    public int ChangeNameCost;
+    public List<int> NewSelectGive = [];
+    public int NewRewardDriverHide;
+    public List<string> NewGuideThree = [];
+}

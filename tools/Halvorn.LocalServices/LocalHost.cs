@@ -1,0 +1,48 @@
+using System.Net;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Http;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Hosting;
+
+namespace Halvorn.LocalServices;
+
+/// <summary>Stands in for the outside services, inside the process, on a free loopback port.</summary>
+public sealed class LocalHost : IDisposable
+{
+    private readonly WebApplication web_;
+
+    /// <summary>It is listening when this returns.</summary>
+    /// <param name="contentFolder">The catalogs and bundles to serve.</param>
+    /// <param name="middleware">Sees each request first, and may delay it, spoil it or answer it.</param>
+    public LocalHost(string contentFolder, Func<HttpContext, RequestDelegate, Task>? middleware = null)
+    {
+        var builder = WebApplication.CreateEmptyBuilder(new() { ContentRootPath = AppContext.BaseDirectory });
+        builder.WebHost.UseKestrelCore().ConfigureKestrel(kestrel => kestrel.Listen(IPAddress.Loopback, port: 0));
+        builder.Services.AddSingleton<IHostLifetime, OwnersLifetime>();
+
+        web_ = builder.Build();
+        if (middleware is not null)
+            web_.Use(middleware);
+        web_.Use(new ContentHost(contentFolder).Serve);
+
+        // On a worker, because the caller's thread may have a context that runs nothing while it waits.
+        Task.Run(() => web_.StartAsync()).GetAwaiter().GetResult();
+        Url = new Uri(web_.Urls.Single());
+    }
+
+    public Uri Url { get; }
+
+    public Uri ContentUrl => new(Url, ContentHost.kPath);
+
+    /// <summary>Drops whatever requests are under way.</summary>
+    public void Dispose() => Task.Run(() => web_.DisposeAsync().AsTask()).GetAwaiter().GetResult();
+
+    /// <summary>The default would take the interrupt and termination signals, which belong to the game.</summary>
+    private sealed class OwnersLifetime : IHostLifetime
+    {
+        public Task WaitForStartAsync(CancellationToken cancellationToken) => Task.CompletedTask;
+
+        public Task StopAsync(CancellationToken cancellationToken) => Task.CompletedTask;
+    }
+}
