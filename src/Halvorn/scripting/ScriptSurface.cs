@@ -7,7 +7,7 @@ using Tarvik.Pool;
 namespace Tarvik;
 
 /// <summary>Everything that the scripts reach under Native. What is not listed here is out of reach.</summary>
-public static class ScriptSurface
+public static partial class ScriptSurface
 {
     public static LuaSurface Instance { get; } = Build();
 
@@ -20,8 +20,27 @@ public static class ScriptSurface
         AddFramework(surface);
         AddContent(surface);
         AddViews(surface);
+        AddWatchers(surface);
+        AddNetwork(surface);
+        AddBoot(surface);
+        AddGame(surface);
+        AddSdk(surface);
+        AddDevtools(surface);
         return surface;
     }
+
+    // Each area of the client lists its own types in a file of its own beside this one.
+    static partial void AddWatchers(LuaSurface surface);
+
+    static partial void AddNetwork(LuaSurface surface);
+
+    static partial void AddBoot(LuaSurface surface);
+
+    static partial void AddGame(LuaSurface surface);
+
+    static partial void AddSdk(LuaSurface surface);
+
+    static partial void AddDevtools(LuaSurface surface);
 
     private static void AddEngine(LuaSurface surface) => surface
         .Add(typeof(Vector2), typeof(Vector3), typeof(Quaternion), typeof(Euler))
