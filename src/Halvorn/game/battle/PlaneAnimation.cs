@@ -32,7 +32,7 @@ public sealed class PlaneAnimation : ScriptComponent
     /// <summary>Seconds until the next frame.</summary>
     public float Frame;
 
-    /// <summary>Called once when a skill has shown its last frame; it is cleared first, so it may set the next.</summary>
+    /// <summary>Called once when a skill shows its last frame. It is cleared first, so it may set the next.</summary>
     public Action? OnComplete;
 
     public float BeforeYpos;

@@ -107,7 +107,9 @@ public sealed class Unit : ScriptComponent
         if (IsPlayer)
         {
             _Animator = model?.SceneObject.GetComponent<Animator>();
-            _PlayerAnimation = model is { Children.Length: > 0 } ? model.GetChild(0).SceneObject.GetComponent<ClipPlayer>() : null;
+            _PlayerAnimation = model is { Children.Length: > 0 }
+                ? model.GetChild(0).SceneObject.GetComponent<ClipPlayer>()
+                : null;
         }
 
         if (SceneObject.Name.Contains("enemy", StringComparison.Ordinal))

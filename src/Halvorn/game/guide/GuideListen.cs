@@ -17,7 +17,7 @@ public sealed class GuideListen : ScriptComponent
 
     public GuideListen() => (clicked_, changed_) = (Clicked, Changed);
 
-    /// <summary>Binds to the button on its object, or else the toggle. Binding again replaces the earlier one.</summary>
+    /// <summary>Binds to the button on its object, or else the toggle. A second binding replaces the first.</summary>
     public void Set(int guideId)
     {
         Unbind();

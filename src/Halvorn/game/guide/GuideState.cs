@@ -1,4 +1,4 @@
-/// <summary>What the guide's components ask of the battle's manager. With none alive, the guide counts as open.</summary>
+/// <summary>What the guide's components ask of the battle's manager. With none, the guide counts as open.</summary>
 internal static class GuideState
 {
     public static bool IsOpen => GameManager.Instance?.GuideIsOpen ?? true;

@@ -18,7 +18,9 @@ public class BattleVisualsTests
             Enemy:
               children:
                 enemy_0: { SpriteRenderer: { Sprite: Art/White.svg, Size: [200, 200], Color: "#404040", Material: {} } }
-                Shadow: { position: [0, -300], SpriteRenderer: { Sprite: Art/White.svg, Size: [200, 200], Color: "#404040" } }
+                Shadow:
+                  position: [0, -300]
+                  SpriteRenderer: { Sprite: Art/White.svg, Size: [200, 200], Color: "#404040" }
             """);
         host.LoadScene(kManager + """
             Left: { template: Templates/Enemy.yaml, position: [-220, 100] }

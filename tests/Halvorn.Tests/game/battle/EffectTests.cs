@@ -7,7 +7,8 @@ public class EffectTests
     private const string kWriter = """
         Canvas:
           Canvas:
-          children: { Bubble: { UITypeWriter: { m_speed: 0.25, m_uiText: Text@PlainText }, children: { Text: { PlainText: } } } }
+          children:
+            Bubble: { UITypeWriter: { m_speed: 0.25, m_uiText: Text@PlainText }, children: { Text: { PlainText: } } }
         """;
 
     [Theory]

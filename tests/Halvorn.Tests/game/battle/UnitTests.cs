@@ -4,7 +4,10 @@ public class UnitTests
 {
     private const string kUnits = """
         enemy13:
-          Unit: { burnMaterial: { _Color: "#ff0000" }, iceMaterial: { _Color: "#0000ff" }, invincibleMaterial: &green { _Color: "#00ff00" } }
+          Unit:
+            burnMaterial: { _Color: "#ff0000" }
+            iceMaterial: { _Color: "#0000ff" }
+            invincibleMaterial: &green { _Color: "#00ff00" }
           children:
             mod:
               Animator: &states { States: [{ Name: idle }, { Name: hit }] }
@@ -14,7 +17,8 @@ public class UnitTests
           children:
             mod:
               Animator: *states
-              children: { plane_0: { SpriteRenderer: { Material: { _Color: "#ffffff" } }, ClipPlayer: { Enabled: false } } }
+              children:
+                plane_0: { SpriteRenderer: { Material: { _Color: "#ffffff" } }, ClipPlayer: { Enabled: false } }
         """;
 
     [Fact]
