@@ -114,19 +114,22 @@ return function(view)
     end
   end
 
+  -- Ice and a stun hold an enemy still, and it does not strike back meanwhile.
+  local function hold(enemy, seconds, particles, above, sound)
+    enemy.until_ = math.max(enemy.until_, clock + seconds)
+    effect(particles, enemy.unit.Transform.Position + Vector3(0, above, -20), seconds)
+    sound:Play()
+  end
+
   local touches = {
     [battle.Burn] = burn,
     [battle.Ice] = function(enemy)
       enemy.unit:IceReplaceMaterial(2.5)
-      enemy.until_ = math.max(enemy.until_, clock + 2.5)
-      effect("Flakes", enemy.unit.Transform.Position + Vector3(0, 0, -20), 1.2)
-      view.iceSound:Play()
+      hold(enemy, 2.5, "Flakes", 0, view.iceSound)
     end,
     [battle.Stun] = function(enemy)
       enemy.unit:StopEnemyAnimation(2)
-      enemy.until_ = math.max(enemy.until_, clock + 2)
-      effect("Stars", enemy.unit.Transform.Position + Vector3(0, 70, -20), 2)
-      view.stunSound:Play()
+      hold(enemy, 2, "Stars", 70, view.stunSound)
     end,
   }
 
@@ -217,14 +220,16 @@ return function(view)
     end
   end
 
+  -- Due steps run in the order they were asked for, and may ask for more.
   local function runTimers()
-    local due = {}
-    local kept = {}
-    for _, timer in ipairs(timers) do
-      table.insert(timer.at <= clock and due or kept, timer)
+    local due
+    for i = #timers, 1, -1 do
+      if timers[i].at <= clock then
+        due = due or {}
+        table.insert(due, 1, table.remove(timers, i))
+      end
     end
-    timers = kept
-    for _, timer in ipairs(due) do timer.step() end
+    for _, timer in ipairs(due or {}) do timer.step() end
   end
 
   view.behaviour:RegisterCallback("Update", function()

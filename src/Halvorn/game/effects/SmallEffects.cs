@@ -36,29 +36,37 @@ public sealed class AutoHide : ScriptComponent
 }
 
 /// <summary>Hides its object a time after each activation.</summary>
-public sealed class AutoDisable : ScriptComponent
+public abstract class HideAfterTime : ScriptComponent
+{
+    private float left_;
+
+    private protected abstract float Seconds { get; }
+
+    protected override void OnActivate() => left_ = Seconds;
+
+    protected override void OnFrame()
+    {
+        left_ -= Time.Delta;
+        if (left_ <= 0)
+            SceneObject.SetActive(false);
+    }
+}
+
+public sealed class AutoDisable : HideAfterTime
 {
     [Authored]
     public float LifeTime = 1;
 
-    private float left_;
-
-    protected override void OnActivate() => left_ = LifeTime;
-
-    protected override void OnFrame() => left_ = Countdown.Hide(SceneObject, left_, Time.Delta);
+    private protected override float Seconds => LifeTime;
 }
 
 /// <summary>The same as <see cref="AutoDisable"/>, for UI elements.</summary>
-public sealed class UIAutoHide : ScriptComponent
+public sealed class UIAutoHide : HideAfterTime
 {
     [Authored]
     public float OriginTime = 1;
 
-    private float left_;
-
-    protected override void OnActivate() => left_ = OriginTime;
-
-    protected override void OnFrame() => left_ = Countdown.Hide(SceneObject, left_, Time.Delta);
+    private protected override float Seconds => OriginTime;
 }
 
 /// <summary>Keeps an audio source on or off with the sound switch.</summary>
@@ -85,17 +93,5 @@ public sealed class AudioSourcePlay : ScriptComponent
 
         isOn_ = !isOn_;
         audioSource?.Enabled = isOn_;
-    }
-}
-
-internal static class Countdown
-{
-    /// <summary>The time left after this frame; at its end the object is hidden.</summary>
-    public static float Hide(SceneObject owner, float left, float delta)
-    {
-        left -= delta;
-        if (left <= 0)
-            owner.SetActive(false);
-        return left;
     }
 }
