@@ -20,8 +20,8 @@ local deck = { "Plain", "Burn", "Plain", "Gold", "Ice", "Plain", "Stun", "Plain"
 
 local steps = {
   { card = "Plain", text = "Tap a card to fire at the enemy!" },
-  { card = "Rainbow", text = "A <color=#ff5a7a>r</color><color=#ffc145>a</color><color=#2a9f5a>i</color>"
-    .. "<color=#3f7fd0>n</color>bow card unleashes the plane's <b>skill</b>." },
+  -- Markup is typed out like the rest, so a step keeps to short tags.
+  { card = "Rainbow", text = "A rainbow card unleashes the plane's <b>skill</b>." },
 }
 
 return function(view)
