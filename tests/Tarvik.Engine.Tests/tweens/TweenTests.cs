@@ -82,7 +82,8 @@ public class TweenTests
     [Fact]
     public void A_bar_is_tweened_through_its_value_and_the_next_tween_starts_where_a_killed_one_left_it()
     {
-        using var host = StartUi("Bar: { size: [200, 20], Slider: { Fill: Fill }, children: { Fill: { margins: 0 } } }");
+        const string kBar = "Bar: { size: [200, 20], Slider: { Fill: Fill }, children: { Fill: { margins: 0 } } }";
+        using var host = StartUi(kBar);
         var (bar, fill) = (host.Get<Slider>("Bar"), host.Get<UiRect>("Fill"));
         bar.ValueChanged += value => Journal.Note($"{value:0.###}");
 
