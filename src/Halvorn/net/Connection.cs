@@ -119,7 +119,7 @@ public abstract class Connection<TClient> : IConnection where TClient : class
         }
     }
 
-    /// <summary>Resumes on the main thread also when the work was done at once, so that a flood waits its turn.</summary>
+    /// <summary>Resumes on the main thread also when the work was done at once, so a flood waits its turn.</summary>
     protected static async Task<T> OnMainThread<T>(ValueTask<T> work)
     {
         if (work.IsCompleted)

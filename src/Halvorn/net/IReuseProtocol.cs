@@ -1,6 +1,6 @@
 namespace Tarvik.Network;
 
-/// <summary>A session layer over a connection. Its owner drives it, on the main thread, in the order of events.</summary>
+/// <summary>A session layer over a connection, driven by its owner on the main thread in the order of events.</summary>
 public interface IReuseProtocol
 {
     /// <summary>The current connection has finished its handshake.</summary>

@@ -45,7 +45,8 @@ public sealed partial class ResumableProtocol
     {
         byte[] once = [.. x, .. y];
         var digest = MD5.HashData([.. once, .. once, .. once]);
-        var folded = BinaryPrimitives.ReadUInt64LittleEndian(digest) ^ BinaryPrimitives.ReadUInt64LittleEndian(digest.AsSpan(8));
+        var folded = BinaryPrimitives.ReadUInt64LittleEndian(digest)
+            ^ BinaryPrimitives.ReadUInt64LittleEndian(digest.AsSpan(8));
         return ToLittleEndianUInt64(folded);
     }
 

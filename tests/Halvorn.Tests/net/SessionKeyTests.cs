@@ -15,27 +15,28 @@ public class SessionKeyTests
     [Fact]
     public void Both_sides_derive_the_stream_key_and_the_proof_of_the_vectors()
     {
-        var clientKey = string.Concat(Enumerable.Range(0, 4).Select(i =>
-            Convert.ToHexStringLower(ResumableProtocol.HMAC(secret_, ResumableProtocol.ToLittleEndianUInt64((ulong)i)))));
+        var clientKey = string.Concat(Enumerable.Range(0, 4).Select(i => Convert.ToHexStringLower(
+            ResumableProtocol.HMAC(secret_, ResumableProtocol.ToLittleEndianUInt64((ulong)i)))));
         var prefix = Encoding.UTF8.GetBytes("7\n1\n42\n");
+        var clientProof = ResumableProtocol.HMAC(ResumableProtocol.Hash(prefix), secret_);
 
         Assert.Equal(kStreamKey, clientKey);
         Assert.Equal(kStreamKey, Convert.ToHexStringLower(SessionKeys.StreamKey(secret_)));
-        Assert.Equal("142b52f26a", Convert.ToHexStringLower(ResumableProtocol.NewRC4Cipher(secret_).XORKeyStream("hello"u8)));
-        Assert.Equal("142b52f26a", Convert.ToHexStringLower(new RC4(SessionKeys.StreamKey(secret_)).XORKeyStream("hello"u8)));
-        Assert.Equal("SIIUN4lxNjQ=", Convert.ToBase64String(ResumableProtocol.HMAC(ResumableProtocol.Hash(prefix), secret_)));
+        Assert.Equal("142b52f26a", Hex(ResumableProtocol.NewRC4Cipher(secret_).XORKeyStream("hello"u8)));
+        Assert.Equal("142b52f26a", Hex(new RC4(SessionKeys.StreamKey(secret_)).XORKeyStream("hello"u8)));
+        Assert.Equal("SIIUN4lxNjQ=", Convert.ToBase64String(clientProof));
         Assert.Equal("SIIUN4lxNjQ=", Convert.ToBase64String(SessionKeys.Proof(prefix, secret_)));
     }
 
     [Theory]
-    [InlineData("", "051500 00A7C6674E")]
-    [InlineData("abc", "8B5C880BA1179B1A")]
+    [InlineData("", "05150000a7c6674e")]
+    [InlineData("abc", "8b5c880ba1179b1a")]
     public void The_hash_of_a_proof_is_two_hashes_side_by_side(string text, string hash)
     {
         var data = Encoding.ASCII.GetBytes(text);
 
-        Assert.Equal(hash.Replace(" ", ""), Convert.ToHexString(ResumableProtocol.Hash(data)));
-        Assert.Equal(hash.Replace(" ", ""), Convert.ToHexString(SessionKeys.Fold(data)));
+        Assert.Equal(hash, Hex(ResumableProtocol.Hash(data)));
+        Assert.Equal(hash, Hex(SessionKeys.Fold(data)));
     }
 
     [Fact]
@@ -54,6 +55,8 @@ public class SessionKeyTests
         Assert.Equal([3, 2, 1], data);
         Assert.Equal([3, 2, 1], ResumableProtocol.ToLittleEndian(data));
         Assert.Equal([1, 2, 3], ResumableProtocol.FromBigEndian(data));
-        Assert.Equal("0807060504030201", Convert.ToHexString(ResumableProtocol.ToLittleEndianUInt64(0x0102030405060708)));
+        Assert.Equal("0807060504030201", Hex(ResumableProtocol.ToLittleEndianUInt64(0x0102030405060708)));
     }
+
+    private static string Hex(byte[] data) => Convert.ToHexStringLower(data);
 }

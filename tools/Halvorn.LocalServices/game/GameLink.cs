@@ -125,8 +125,12 @@ public sealed class GameLink
 
     private byte[] Resume(string idText, string countText, string receivedText, string proofText)
     {
-        if (!Number(idText, out ulong id) || !Number(countText, out int count) || !Number(receivedText, out long received))
+        if (!Number(idText, out ulong id) || !Number(countText, out int count)
+            || !Number(receivedText, out long received))
+        {
             return Refuse(kBadRequest);
+        }
+
         if (sessions_.Find(id) is not { } session)
             return Refuse(kNoSession);
 

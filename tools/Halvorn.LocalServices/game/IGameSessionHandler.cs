@@ -1,6 +1,6 @@
 namespace Halvorn.LocalServices;
 
-/// <summary>What the game makes of one session: the client's plain bytes in, in the pieces read; bytes back out.</summary>
+/// <summary>What the game makes of one session: the client's plain bytes in, as read; bytes back out.</summary>
 public interface IGameSessionHandler
 {
     /// <summary>Called under the session's lock, one piece at a time. The answer may be empty.</summary>

@@ -32,7 +32,7 @@ public static class SessionKeys
         return key;
     }
 
-    /// <summary>What proves a resumption: the digest of the request's first three lines' hash with the secret.</summary>
+    /// <summary>What proves a resumption: the digest of the hash of the request's first three lines.</summary>
     public static byte[] Proof(ReadOnlySpan<byte> prefix, ReadOnlySpan<byte> secret) => Digest(Fold(prefix), secret);
 
     /// <summary>MD5 of x and y three times over, its two halves XORed.</summary>
