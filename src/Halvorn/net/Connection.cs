@@ -72,10 +72,25 @@ public abstract class Connection<TClient> : IConnection where TClient : class
 
     protected abstract ValueTask Write(TClient client, byte[] data);
 
-    protected void Open(Attempt attempt)
+    /// <summary>Reads until the attempt ends, and then loses it.</summary>
+    protected abstract Task ReadAsync(Attempt attempt);
+
+    /// <summary>Connects, tells of it, and reads. A failure on the way, its owner's too, ends the attempt.</summary>
+    protected async Task ConnectAsync(Attempt attempt, Func<ValueTask> connect)
     {
-        if (attempt == client_)
-            ConnectCompleted?.Invoke(true);
+        try
+        {
+            await OnMainThread(connect());
+            if (attempt == client_)
+                ConnectCompleted?.Invoke(true);
+        }
+        catch (Exception failure)
+        {
+            Lose(attempt, nameof(ConnectAsync), failure);
+            return;
+        }
+
+        await ReadAsync(attempt);
     }
 
     /// <summary>False once the attempt no longer reads for anyone.</summary>

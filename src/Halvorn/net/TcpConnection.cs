@@ -62,7 +62,7 @@ public sealed class TcpConnection : Connection<TcpClient>
             ReceiveTimeout = kSocketTimeout,
             NoDelay = true,
         };
-        _ = ConnectAsync(Begin(client), address, port);
+        _ = ConnectAsync(Begin(client), () => client.ConnectAsync(address, port, CancellationToken.None));
         return true;
     }
 
@@ -74,23 +74,7 @@ public sealed class TcpConnection : Connection<TcpClient>
 
     protected override ValueTask Write(TcpClient client, byte[] data) => client.GetStream().WriteAsync(data);
 
-    private async Task ConnectAsync(Attempt attempt, IPAddress address, int port)
-    {
-        try
-        {
-            await OnMainThread(attempt.Client.ConnectAsync(address, port, CancellationToken.None));
-            Open(attempt);
-        }
-        catch (Exception failure)
-        {
-            Lose(attempt, nameof(ConnectAsync), failure);
-            return;
-        }
-
-        await ReadAsync(attempt);
-    }
-
-    private async Task ReadAsync(Attempt attempt)
+    protected override async Task ReadAsync(Attempt attempt)
     {
         var buffer = new byte[kBufferSize];
         try

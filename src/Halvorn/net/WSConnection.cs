@@ -27,7 +27,8 @@ public sealed class WSConnection : Connection<ClientWebSocket>
             return false;
         }
 
-        _ = ConnectAsync(Begin(new ClientWebSocket()), url);
+        var client = new ClientWebSocket();
+        _ = ConnectAsync(Begin(client), () => new ValueTask(client.ConnectAsync(url, CancellationToken.None)));
         return true;
     }
 
@@ -54,23 +55,7 @@ public sealed class WSConnection : Connection<ClientWebSocket>
         }
     }
 
-    private async Task ConnectAsync(Attempt attempt, Uri url)
-    {
-        try
-        {
-            await OnMainThread(new ValueTask(attempt.Client.ConnectAsync(url, CancellationToken.None)));
-            Open(attempt);
-        }
-        catch (Exception failure)
-        {
-            Lose(attempt, nameof(ConnectAsync), failure);
-            return;
-        }
-
-        await ReadAsync(attempt);
-    }
-
-    private async Task ReadAsync(Attempt attempt)
+    protected override async Task ReadAsync(Attempt attempt)
     {
         var chunk = new byte[kChunkSize];
         using var message = new MemoryStream();
