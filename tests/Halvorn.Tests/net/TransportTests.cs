@@ -167,6 +167,27 @@ public sealed class TransportTests : IDisposable
         Assert.False(client.Transport.Connect("127.0.0.1", echo_.Port));
     }
 
+    [Fact]
+    public void A_flood_is_spread_over_frames_and_arrives_whole()
+    {
+        const int kFlood = 4 << 20;
+        using var flooding = new GameServer(_ => new Flood(kFlood));
+        var client = new RecordedTransport();
+        var readsPerFrame = new List<int>();
+        client.Transport.Connect("127.0.0.1", (ushort)flooding.EndPoint.Port);
+        client.Transport.Send([1]);
+
+        host_.StepUntil(() =>
+        {
+            readsPerFrame.Add(client.Count("read") - readsPerFrame.Sum());
+            return client.Received.Count == kFlood;
+        });
+
+        // No frame takes more than the main thread's bound of completions.
+        Assert.InRange(readsPerFrame.Max(), 1, 256);
+        Assert.Equal(Enumerable.Range(0, kFlood).Select(i => (byte)i), client.Received);
+    }
+
     /// <summary>Cut at seeded points, handshakes included; a few hundred cuts, each on its own connection.</summary>
     [Fact]
     public void Through_hundreds_of_cuts_no_byte_is_lost_repeated_or_reordered()
@@ -211,6 +232,11 @@ public sealed class TransportTests : IDisposable
         Assert.Equal(0, client.Count("refused"));
         Assert.Equal(sent, echo_.Sessions.Single().Value.Received);
         Assert.Equal(sent, client.Received);
+    }
+
+    private sealed class Flood(int size) : IGameSessionHandler
+    {
+        public byte[] Receive(ReadOnlySpan<byte> data) => [.. Enumerable.Range(0, size).Select(i => (byte)i)];
     }
 
     private static string Text(ConsoleMessage message) => message.Text[(message.Text.IndexOf(' ') + 1)..];
