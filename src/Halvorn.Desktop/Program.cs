@@ -1,3 +1,4 @@
+using System.Net;
 using Halvorn.LocalServices;
 
 namespace Halvorn.Desktop;
@@ -25,6 +26,8 @@ internal static class Program
         var hosted = Path.Combine(content, Client.kHostedContent);
         using var services = settings.ContentUrl is null ? new LocalHost(hosted) : null;
         settings.ContentUrl ??= services!.ContentUrl;
+        using var gameServer = settings.GameServer is null ? new GameServer() : null;
+        settings.GameServer ??= new DnsEndPoint(gameServer!.EndPoint.Address.ToString(), gameServer.EndPoint.Port);
 
         using IHost host = options.Headless ? new HeadlessHost() : new WindowHost();
 
