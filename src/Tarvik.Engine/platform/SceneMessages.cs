@@ -13,10 +13,14 @@ public static class SceneMessages
 
     /// <summary>
     /// Calls the public method of that name that takes one string, or else the one that takes nothing,
-    /// on the first component of the active object that has one.
+    /// on the first component of the active object that has one. Then, if given, runs what follows.
     /// </summary>
-    public static void Send(this App app, string objectName, string method, string? argument) =>
-        app.Post(() => Deliver(app, objectName, method, argument));
+    public static void Send(this App app, string objectName, string method, string? argument, Action? then = null) =>
+        app.Post(() =>
+        {
+            Deliver(app, objectName, method, argument);
+            then?.Invoke();
+        });
 
     /// <summary>Delivers at once. The main thread only; false when no such object or method is there.</summary>
     public static bool Deliver(App app, string objectName, string method, string? argument)
