@@ -36,6 +36,9 @@ public sealed class Gui : IDisposable
     /// <summary>The colour of the text that follows.</summary>
     public Color ContentColor { get; set; } = Color.White;
 
+    /// <summary>How far the scroll view that ended last could scroll.</summary>
+    public float LastScrollRange { get; private set; }
+
     /// <summary>The pointer, from the top left.</summary>
     public Vector2 Pointer => FromBottom(input_.PointerPosition);
 
@@ -114,7 +117,7 @@ public sealed class Gui : IDisposable
         painter_.EndClip();
 
         var height = inner.Cursor.Y - inner.Bounds.Y;
-        scrollRanges_[key] = MathF.Max(0, height - region.Height);
+        scrollRanges_[key] = LastScrollRange = MathF.Max(0, height - region.Height);
         if (height > region.Height)
         {
             var thumb = region.Height * region.Height / height;
