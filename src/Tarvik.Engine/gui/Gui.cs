@@ -8,7 +8,7 @@ public sealed class Gui : IDisposable
 {
     public const float kFontSize = 16, kTitleHeight = 20, kRowHeight = 26;
 
-    private const float kPadding = 6, kSpacing = 4, kLineHeight = 20, kScrollbar = 8, kWheelLines = 3;
+    private const float kPadding = 6, kSpacing = 5, kLineHeight = 20, kScrollbar = 8, kWheelLines = 3;
 
     private static readonly Color windowColor_ = new(0.1f, 0.11f, 0.14f, 0.92f), titleBarColor_ = new(0.2f, 0.22f, 0.28f);
     private static readonly Color controlColor_ = new(0.3f, 0.33f, 0.4f), hoverColor_ = new(0.38f, 0.42f, 0.5f);
@@ -21,6 +21,7 @@ public sealed class Gui : IDisposable
     private readonly Stack<Area> areas_ = new();
     private readonly Stack<ScrollArea> scrolls_ = new();
     private readonly Dictionary<(int Window, int Index), float> scrollRanges_ = [];
+    private readonly List<Rect> windows_ = [];
     private int window_ = -1, control_, scrollIndex_, frame_;
     private int? pressedControl_, draggedWindow_;
     private (int Window, int Index)? draggedScroll_;
@@ -47,6 +48,7 @@ public sealed class Gui : IDisposable
     {
         ArgumentNullException.ThrowIfNull(content);
         rect = KeepOnScreen(rect);
+        windows_.Add(ToScreen(rect));
         Fill(rect, windowColor_);
         Fill(rect with { Height = kTitleHeight }, titleBarColor_);
         var titleSize = text_.Measure(title, kFontSize - 2);
@@ -140,15 +142,17 @@ public sealed class Gui : IDisposable
         Advance(new(row.Cursor.X - row.Bounds.X, row.Tallest));
     }
 
-    /// <summary>One line of text per line of the message, in <see cref="ContentColor"/>.</summary>
+    /// <summary>Text in <see cref="ContentColor"/>, broken into lines as wide as the layout, if it is a column.</summary>
     public void Label(string? text)
     {
         text ??= "";
-        var lines = 1 + text.AsSpan().Count('\n');
-        var place = Place(new(Current.Horizontal ? text_.Measure(text, kFontSize).X : Current.Bounds.Width,
-            lines * kLineHeight));
+        var width = Current.Horizontal ? float.PositiveInfinity : Current.Bounds.Width;
+        var size = float.IsInfinity(width)
+            ? text_.Measure(text, kFontSize)
+            : new Vector2(width, text.Length == 0 ? kLineHeight : text_.Height(text, kFontSize, width));
+        var place = Place(size);
         if (IsVisible(place))
-            DrawText(text, kFontSize, place.Min, ContentColor);
+            DrawText(text, kFontSize, place.Min, ContentColor, width);
     }
 
     /// <summary>True in the frame in which a press that began on it ends on it.</summary>
@@ -187,8 +191,14 @@ public sealed class Gui : IDisposable
         painter_.Dispose();
     }
 
+    internal bool Covers(Vector2 point) => windows_.Exists(window => window.Contains(point));
+
+    /// <summary>Nothing is drawn in this frame.</summary>
+    internal void Forget() => windows_.Clear();
+
     internal void Begin()
     {
+        windows_.Clear();
         (control_, tooltip_) = (0, "");
         frame_++;
         if (!input_.Buttons.IsHeld(0) && !input_.Buttons.WasReleased(0))
@@ -254,7 +264,7 @@ public sealed class Gui : IDisposable
     {
         var area = areas_.Pop();
         areas_.Push(area.Horizontal
-            ? area with { Cursor = area.Cursor + new Vector2(size.X + kSpacing, 0), Tallest = MathF.Max(area.Tallest, size.Y) }
+            ? area with { Cursor = area.Cursor + new Vector2(size.X + kPadding, 0), Tallest = MathF.Max(area.Tallest, size.Y) }
             : area with { Cursor = area.Cursor + new Vector2(0, size.Y + kSpacing) });
     }
 
@@ -267,9 +277,9 @@ public sealed class Gui : IDisposable
         Y = Math.Clamp(rect.Y, 0, MathF.Max(0, screen_.Height - kTitleHeight)),
     };
 
-    private void DrawText(string text, float size, Vector2 topLeft, Color color)
+    private void DrawText(string text, float size, Vector2 topLeft, Color color, float width = float.PositiveInfinity)
     {
-        if (text_.Layout(text, size, frame_) is { } layout)
+        if (text_.Layout(text, size, frame_, width) is { } layout)
             layout.Draw(painter_, Matrix3x2.CreateTranslation(topLeft.X, screen_.Height - topLeft.Y), color, Color.White);
     }
 
