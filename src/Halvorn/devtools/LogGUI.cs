@@ -96,7 +96,7 @@ public sealed class LogGUI : ScriptComponent, IDrawsGui
         // A reader at the newest line keeps seeing the newest, until they scroll away.
         var rangeBefore = scrollRange_;
         if (atEnd_)
-            scrollPosition.Y = float.MaxValue;
+            scrollPosition.Y = rangeBefore;
         scrollPosition = gui.BeginScrollView(scrollPosition, rowsBelow: 1);
         for (var i = 0; i < logs.Count; i++)
         {

@@ -79,9 +79,10 @@ public sealed class Gui : IDisposable
     public void DragWindow(Rect area)
     {
         var onScreen = new Rect(origin_.X + area.X, origin_.Y + area.Y, area.Width, area.Height);
+        // It moves from the frame after the press, since a finger may land far from where the pointer was.
         if (input_.Buttons.WasPressed(0) && pressedControl_ is null && onScreen.Contains(PressedAt))
             draggedWindow_ = window_;
-        if (draggedWindow_ == window_ && input_.Buttons.IsHeld(0))
+        else if (draggedWindow_ == window_ && input_.Buttons.IsHeld(0))
             windowMove_ = Pointer - lastPointer_;
     }
 
@@ -102,7 +103,7 @@ public sealed class Gui : IDisposable
             position.Y -= input_.Wheel.Y * kWheelLines * kLineHeight;
         if (input_.Buttons.WasPressed(0) && pressedControl_ is null && region.Contains(PressedAt))
             draggedScroll_ = key;
-        if (draggedScroll_ == key && input_.Buttons.IsHeld(0))
+        else if (draggedScroll_ == key && input_.Buttons.IsHeld(0))
             position.Y -= Pointer.Y - lastPointer_.Y;
         position = new(0, Math.Clamp(position.Y, 0, range));
 
