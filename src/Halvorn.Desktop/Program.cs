@@ -23,7 +23,8 @@ internal static class Program
     {
         var content = Path.Combine(AppContext.BaseDirectory, "content");
         var hosted = Path.Combine(content, Client.kHostedContent);
-        using var services = settings.ContentUrl is null || settings.GameService.Url is null ? new LocalHost(hosted) : null;
+        using var services = settings.ContentUrl is null || settings.GameService.Url is null ? new LocalHost(hosted)
+            : null;
         settings.ContentUrl ??= services!.ContentUrl;
         if (settings.GameService.Url is null)
             UseLocalGameService(settings.GameService, services!);

@@ -20,7 +20,10 @@ public sealed class GameService(GameServiceSecrets secrets, TimeProvider clock)
 
     private const int kMaxBody = 1 << 20, kLoginTypes = 4;
     private static readonly TimeSpan leeway_ = TimeSpan.FromMinutes(5);
-    private static readonly JsonSerializerOptions json_ = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+    private static readonly JsonSerializerOptions json_ = new()
+    {
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
 
     private readonly ConcurrentDictionary<string, DateTimeOffset> nonces_ = new();
     private readonly ConcurrentDictionary<string, Player> players_ = new();
@@ -35,7 +38,8 @@ public sealed class GameService(GameServiceSecrets secrets, TimeProvider clock)
 
     internal async Task Serve(HttpContext context, RequestDelegate next)
     {
-        if (!HttpMethods.IsPost(context.Request.Method) || !context.Request.Path.StartsWithSegments(kPath, out var rest))
+        if (!HttpMethods.IsPost(context.Request.Method) || !context.Request.Path.StartsWithSegments(kPath,
+            out var rest))
         {
             await next(context).ConfigureAwait(false);
             return;
@@ -125,7 +129,8 @@ public sealed class GameService(GameServiceSecrets secrets, TimeProvider clock)
 
         var signed = body.Last().Key == "sign" ? GameServiceCipher.Text(body["sign"]) : "";
         if (!CryptographicOperations.FixedTimeEquals(
-            System.Text.Encoding.ASCII.GetBytes(signed), System.Text.Encoding.ASCII.GetBytes(GameServiceCipher.Sign(body, secrets.GameSecret))))
+            System.Text.Encoding.ASCII.GetBytes(signed),
+                System.Text.Encoding.ASCII.GetBytes(GameServiceCipher.Sign(body, secrets.GameSecret))))
         {
             return kBadSign;
         }
@@ -154,7 +159,9 @@ public sealed class GameService(GameServiceSecrets secrets, TimeProvider clock)
         return (kOk, new JsonObject { ["tokenid"] = token, ["userid"] = player.Id });
     }
 
-    /// <summary>A non-empty archive replaces the stored one; the answer is the stored archive, under the token's key.</summary>
+    /// <summary>
+    /// A non-empty archive replaces the stored one; the answer is the stored archive, under the token's key.
+    /// </summary>
     private (int, JsonNode?) Sync(Player player, string archive, JsonNode? version, string token)
     {
         lock (player)
@@ -162,7 +169,8 @@ public sealed class GameService(GameServiceSecrets secrets, TimeProvider clock)
             if (archive.Length > 0)
             {
                 player.Archive = archive;
-                player.ArchiveVersion = version is JsonValue number && number.TryGetValue<long>(out var given) ? given : 0;
+                player.ArchiveVersion = version is JsonValue number && number.TryGetValue<long>(out var given)
+                    ? given : 0;
             }
 
             var key = token.Replace("-", "", StringComparison.Ordinal)[..4] + secrets.GameSecret[..4];

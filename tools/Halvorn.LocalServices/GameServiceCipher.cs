@@ -8,7 +8,9 @@ namespace Halvorn.LocalServices;
 /// <summary>The game service's signatures and answer cipher: MD5 and DES, which its clients speak.</summary>
 internal static class GameServiceCipher
 {
-    /// <summary>The values of every member but "sign", and the secret, sorted by code unit and joined by "&amp;".</summary>
+    /// <summary>
+    /// The values of every member but "sign", and the secret, sorted by code unit and joined by "&amp;".
+    /// </summary>
     public static string Sign(JsonObject body, string secret)
     {
         List<string> values = [secret];

@@ -22,10 +22,12 @@ public sealed class ScroolTest : ScriptComponent
 
     public event Action<int, string>? ButtonBeClickEvent;
 
-    public void InitScrollview(List<string> nameArr, Vector3 scrollViewPostion, Vector2 scrollViewSize, Vector2 contentSize)
+    public void InitScrollview(
+        List<string> nameArr, Vector3 scrollViewPostion, Vector2 scrollViewSize, Vector2 contentSize)
     {
         ArgumentNullException.ThrowIfNull(nameArr);
-        var view = (UiRect)(scrollViewObj ?? throw new InvalidOperationException($"{this} has no scrollViewObj.")).Transform;
+        var holder = scrollViewObj ?? throw new InvalidOperationException($"{this} has no scrollViewObj.");
+        var view = (UiRect)holder.Transform;
         view.Size = scrollViewSize;
         view.Position = scrollViewPostion;
 
@@ -42,7 +44,8 @@ public sealed class ScroolTest : ScriptComponent
         var template = btnObj ?? throw new InvalidOperationException($"{this} has no btnObj.");
         var item = template.Copy(parentTrans);
         item.SetActive(true);
-        if (item.Transform.ChildCount > 0 && item.Transform.GetChild(0).SceneObject.GetComponent<TextGraphic>() is { } label)
+        var first = item.Transform.ChildCount > 0 ? item.Transform.GetChild(0).SceneObject : null;
+        if (first?.GetComponent<TextGraphic>() is { } label)
             label.Text = name;
         if (item.FindComponent<Button>() is { } button)
             button.Clicked += () => ButtonBeClick(idx, name);

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json.Nodes;
+using static FennickMobileBase;
 
 /// <summary>
 /// The SDK test panel: a button per SDK operation, called with fixed test arguments, and a console line for
@@ -81,7 +82,7 @@ public sealed class SdkTestPanel : ScriptComponent
         if (btnName == loadInters)
             FennickMobileAndroid._LoadInterstitialAd();
         if (btnName == loadBanner)
-            FennickMobileAndroid._LoadAndShowBannerAd(FennickMobileBase.AdPosition.BottomCenter, FennickMobileBase.AdSize.H_50);
+            FennickMobileAndroid._LoadAndShowBannerAd(AdPosition.BottomCenter, AdSize.H_50);
         if (btnName == showVideo)
         {
             Line("hasvideo--" + FennickMobileAndroid._HasRewardedVideo());
@@ -114,7 +115,7 @@ public sealed class SdkTestPanel : ScriptComponent
         if (btnName == sev_configSync)
             FennickMobileServicesAndroid._configSync("11", 10);
         if (btnName == shareFB)
-            SaveScreenShot(this, new Rect(0, 0, App.Screen.Width, App.Screen.Height), FennickMobileAndroid._uploadPhoto);
+            SaveScreenShot(this, new Rect(0, 0, App.Screen.Width, App.Screen.Height), ShareSaved);
         if (btnName == loadGame)
             FennickMobileAndroid._LoadGame("UserData");
         if (btnName == uploadGame)
@@ -154,7 +155,8 @@ public sealed class SdkTestPanel : ScriptComponent
         Line(string.Create(CultureInfo.InvariantCulture, $"ScrollView大小为:({w:F2}, {h:F2})"));
 
         var grid = ScroolTest.Instance ?? throw new InvalidOperationException("The scene has no ScroolTest.");
-        grid.InitScrollview(labels, new Vector3(width / 2, height / 3, 0), new Vector2(w, h), new Vector2((w - 10) * 0.5f, 100));
+        grid.InitScrollview(labels, new Vector3(width / 2, height / 3, 0), new Vector2(w, h),
+            new Vector2((w - 10) * 0.5f, 100));
         grid.ButtonBeClickEvent += ButtonBeClickEvent;
 
         FennickMobileAndroid.InitializeSdk();
@@ -163,7 +165,9 @@ public sealed class SdkTestPanel : ScriptComponent
         FennickMobileAndroid._GetADID();
     }
 
-    /// <summary>The login answer may carry the token, which is a secret: the copy on the console has it blank.</summary>
+    /// <summary>
+    /// The login answer may carry the token, which is a secret: the copy on the console has it blank.
+    /// </summary>
     private static string WithoutToken(string payload)
     {
         try
@@ -190,7 +194,8 @@ public sealed class SdkTestPanel : ScriptComponent
                         members[name] = "";
                         blanked = true;
                     }
-                    else if (value is JsonValue text && text.TryGetValue<string>(out var inner) && inner.StartsWith('{'))
+                    else if (value is JsonValue text && text.TryGetValue<string>(out var inner)
+                        && inner.StartsWith('{'))
                     {
                         var cleaned = WithoutToken(inner);
                         blanked |= cleaned != inner;
@@ -244,9 +249,11 @@ public sealed class SdkTestPanel : ScriptComponent
         services.ServerinfoEvent += Named("ServerinfoEvent");
         hub.MShareCompleteEvent += _ => { };
         hub.MOnRewardedInterstitialClosedEvent += Named("MOnRewardedInterstitialClosedEvent");
-        hub.MOnRewardedInterstitialReceivedRewardEvent += (_, _, _) => Line("MOnRewardedInterstitialReceivedRewardEvent--");
+        hub.MOnRewardedInterstitialReceivedRewardEvent += (_, _, _) =>
+            Line("MOnRewardedInterstitialReceivedRewardEvent--");
         hub.MOnRewardedInterstitialLoadedEvent += Named("MOnRewardedInterstitialLoadedEvent");
-        hub.MOnRewardedInterstitialFailedEvent += (payload, _) => Line("MOnRewardedInterstitialFailedEvent--" + payload);
+        hub.MOnRewardedInterstitialFailedEvent += (payload, _) =>
+            Line("MOnRewardedInterstitialFailedEvent--" + payload);
         hub.MOnAppOpenAdLoadedEvent += Named("MOnAppOpenAdLoadedEvent");
         hub.MOnAppOpenAdFailedEvent += (payload, _) => Line("MOnAppOpenAdFailedEvent--" + payload);
         hub.MOnAppOpenAdShownEvent += Named("MOnAppOpenAdShownEvent");
@@ -267,6 +274,8 @@ public sealed class SdkTestPanel : ScriptComponent
             Line(key + "---" + FennickMobileAndroid._HasRewardedVideo(key));
         }
     }
+
+    private static void ShareSaved(string path) => FennickMobileAndroid._uploadPhoto(path);
 
     private void Line(string text) => App.Console.Info(text);
 }

@@ -3,7 +3,8 @@ namespace Tarvik;
 public static partial class ScriptSurface
 {
     static partial void AddSdk(LuaSurface surface) => surface
-        .Add(typeof(FennickMobileBase), typeof(FennickMobileAndroid), typeof(FennickMobile), typeof(FennickMobileEditor))
+        .Add(typeof(FennickMobileBase), typeof(FennickMobileAndroid), typeof(FennickMobile),
+            typeof(FennickMobileEditor))
         .Add(typeof(FennickMobileServicesBase), typeof(FennickMobileServicesAndroid), typeof(FennickMobileServices))
         .Add(typeof(FennickMobileServicesEditor), typeof(FennickMobileManger), typeof(FennickMobileServicesManger))
         .Add(typeof(FennickMobileUtilsBase), typeof(FennickMobileUtilsAndroid), typeof(FennickMobileUtils))
@@ -11,7 +12,8 @@ public static partial class ScriptSurface
         .Add(typeof(FennickMobVersion), typeof(FennickMobServicesVersion), typeof(KolvaneServices))
         .Add(typeof(TestCon), typeof(UserGraph))
         .Alias(nameof(FennickMobile), () => Pick(typeof(FennickMobile), typeof(FennickMobileEditor)))
-        .Alias(nameof(FennickMobileServices), () => Pick(typeof(FennickMobileServices), typeof(FennickMobileServicesEditor)))
+        .Alias(nameof(FennickMobileServices), () => Pick(typeof(FennickMobileServices),
+            typeof(FennickMobileServicesEditor)))
         .Alias(nameof(FennickMobileUtils), () => Pick(typeof(FennickMobileUtils), typeof(FennickMobileUtilsEditor)))
 
 

@@ -7,6 +7,8 @@ using Halvorn;
 [System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1708", Justification = "The scripts' names.")]
 public sealed class AdManagerSettings
 {
+    public const string kMissing = "The settings asset AdManagerSettings is missing.";
+
     public static AdManagerSettings? instance
     {
         get => App.Current.State<Cache>().Settings;

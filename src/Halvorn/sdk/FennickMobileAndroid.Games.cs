@@ -33,11 +33,14 @@ public partial class FennickMobileAndroid
 
     public static void _ShowLeaderBoard() => Games.Call("showLeaderBoard");
 
-    public static void _ShowLeaderBoard(string id, TimeSpan timeSpan) => Games.Call("showLeaderBoard", id, (int)timeSpan);
+    public static void _ShowLeaderBoard(string id, TimeSpan timeSpan) =>
+        Games.Call("showLeaderBoard", id, (int)timeSpan);
 
-    public static void _LoadLeaderBoard(string id, TimeSpan timeSpan) => Games.Call("loadLeaderBoard", id, (int)timeSpan);
+    public static void _LoadLeaderBoard(string id, TimeSpan timeSpan) =>
+        Games.Call("loadLeaderBoard", id, (int)timeSpan);
 
-    public static void _SubmitLeaderBoardScore(string id, long score) => Games.Call("submitLeaderBoardScore", id, score);
+    public static void _SubmitLeaderBoardScore(string id, long score) =>
+        Games.Call("submitLeaderBoardScore", id, score);
 
     public static int _isGooglePlayServicesAvailable() =>
         Java.Class("com.kolvane.google.GoogleGameManager").CallStatic<int>("isGooglePlayServicesAvailable");

@@ -3,7 +3,8 @@ using Halvorn.Sdk;
 /// <summary>Pages, forum, feedback, sign-in, sharing and review. The per-call Java objects are made anew.</summary>
 public partial class FennickMobileAndroid
 {
-    private const string kLoginActivity = "com.kolvane.login.LoginActivity", kLoginUtils = "com.kolvane.login.LoginUtils";
+    private const string kLoginActivity = "com.kolvane.login.LoginActivity",
+        kLoginUtils = "com.kolvane.login.LoginUtils";
 
     public static void _FeedBackSubmit(string msg, string connect, string docInfo) =>
         KolvaneClass.CallStatic("feedback", msg, connect, docInfo);
@@ -25,7 +26,8 @@ public partial class FennickMobileAndroid
 
     public static void _LoginUseFacebook() => New(kLoginActivity, "jump", Activity, 0);
 
-    public static void _LoginUseGoogleInClient(string clientId) => New(kLoginActivity, "jumpGoogle", Activity, clientId);
+    public static void _LoginUseGoogleInClient(string clientId) =>
+        New(kLoginActivity, "jumpGoogle", Activity, clientId);
 
     public static void _ShareImgByFacebook(string path) => New(kLoginActivity, "jumpShare", Activity, path);
 

@@ -41,7 +41,7 @@ public partial class FennickMobileAndroid : FennickMobileBase
     private static JavaValue Activity => JavaValue.Of(JavaActivity.Current(Java));
 
     private static AdManagerSettings Settings =>
-        AdManagerSettings.Instance ?? throw new InvalidOperationException("The settings asset AdManagerSettings is missing.");
+        AdManagerSettings.Instance ?? throw new InvalidOperationException(AdManagerSettings.kMissing);
 
     public static void InitializeSdk() =>
         InitializeSdk(

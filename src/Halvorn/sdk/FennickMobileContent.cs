@@ -7,7 +7,8 @@ public static class FennickMobileContent
 
     public static string Channel => kChannel;
 
-    public static string umengChannel => string.IsNullOrWhiteSpace(Settings.umengChannel) ? kChannel : Settings.umengChannel;
+    public static string umengChannel =>
+        string.IsNullOrWhiteSpace(Settings.umengChannel) ? kChannel : Settings.umengChannel;
 
     public static string? Admob_appid => Settings.AndroidAdmobId;
 
@@ -55,5 +56,5 @@ public static class FennickMobileContent
     }
 
     private static AdManagerSettings Settings =>
-        AdManagerSettings.Instance ?? throw new InvalidOperationException("The settings asset AdManagerSettings is missing.");
+        AdManagerSettings.Instance ?? throw new InvalidOperationException(AdManagerSettings.kMissing);
 }

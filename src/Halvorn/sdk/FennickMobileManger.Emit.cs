@@ -19,7 +19,8 @@ public sealed partial class FennickMobileManger
 
     public void EmitRewardedVideoLoadedEvent(string argsJson) => MOnRewardedVideoLoadedEvent?.Invoke(argsJson);
 
-    public void EmitRewardedVideoLoadedCacheEvent(string argsJson) => MOnRewardedVideoLoadedCacheEvent?.Invoke(argsJson);
+    public void EmitRewardedVideoLoadedCacheEvent(string argsJson) =>
+        MOnRewardedVideoLoadedCacheEvent?.Invoke(argsJson);
 
     public void EmitRewardedVideoShownEvent(string argsJson) => MOnRewardedVideoShownEvent?.Invoke(argsJson);
 
@@ -29,21 +30,28 @@ public sealed partial class FennickMobileManger
 
     public void EmitRewardedVideoExpiredEvent(string argsJson) => MOnRewardedVideoExpiredEvent?.Invoke(argsJson);
 
-    public void EmitRewardedVideoFailedToPlayEvent(string argsJson) => MOnRewardedVideoFailedToPlayEvent?.Invoke(argsJson, "");
+    public void EmitRewardedVideoFailedToPlayEvent(string argsJson) =>
+        MOnRewardedVideoFailedToPlayEvent?.Invoke(argsJson, "");
 
-    public void EmitRewardedVideoReceivedRewardEvent(string argsJson) => MOnRewardedVideoReceivedRewardEvent?.Invoke(argsJson, "", 1f);
+    public void EmitRewardedVideoReceivedRewardEvent(string argsJson) =>
+        MOnRewardedVideoReceivedRewardEvent?.Invoke(argsJson, "", 1f);
 
     public void EmitRewardedVideoClosedEvent(string argsJson) => MOnRewardedVideoClosedEvent?.Invoke(argsJson);
 
-    public void EmitRewardedInterstitialDidLoadAd(string argsJson) => MOnRewardedInterstitialLoadedEvent?.Invoke(argsJson);
+    public void EmitRewardedInterstitialDidLoadAd(string argsJson) =>
+        MOnRewardedInterstitialLoadedEvent?.Invoke(argsJson);
 
-    public void EmitRewardedInterstitialDidFailToLoadWithMsg(string argsJson) => MOnRewardedInterstitialFailedEvent?.Invoke(argsJson, "");
+    public void EmitRewardedInterstitialDidFailToLoadWithMsg(string argsJson) =>
+        MOnRewardedInterstitialFailedEvent?.Invoke(argsJson, "");
 
-    public void EmitRewardedInterstitialDidAppear(string argsJson) => MOnRewardedInterstitialShownEvent?.Invoke(argsJson);
+    public void EmitRewardedInterstitialDidAppear(string argsJson) =>
+        MOnRewardedInterstitialShownEvent?.Invoke(argsJson);
 
-    public void EmitRewardedInterstitialDidDisappear(string argsJson) => MOnRewardedInterstitialClosedEvent?.Invoke(argsJson);
+    public void EmitRewardedInterstitialDidDisappear(string argsJson) =>
+        MOnRewardedInterstitialClosedEvent?.Invoke(argsJson);
 
-    public void EmitRewardedInterstitialAdDidFailToPlayWithMsg(string argsJson) => MOnRewardedInterstitialFailedToPlayEvent?.Invoke(argsJson, "");
+    public void EmitRewardedInterstitialAdDidFailToPlayWithMsg(string argsJson) =>
+        MOnRewardedInterstitialFailedToPlayEvent?.Invoke(argsJson, "");
 
     public void EmitRewardedInterstitialAdShouldReward(string argsJson)
     {

@@ -58,7 +58,8 @@ public class FennickMobileServicesEditor : FennickMobileServicesBase
     {
         public Answers() => InitManager();
 
-        public Action<int, string> ConfigSync { get; } = static (code, data) => Hub.ConfigSync(GETJsonString(code, data));
+        public Action<int, string> ConfigSync { get; } = static (code, data) =>
+            Hub.ConfigSync(GETJsonString(code, data));
 
         public Action<int, string> UserLogin { get; } = static (code, data) => Hub.UserLogin(GETJsonString(code, data));
 
@@ -79,6 +80,7 @@ public class FennickMobileServicesEditor : FennickMobileServicesBase
         public Action<int, string> Announcements { get; } =
             static (code, data) => Hub.RaiseAnnouncements(GETJsonString(code, data));
 
-        public Action<int, string> Feedback { get; } = static (code, data) => Hub.RaiseFeedback(GETJsonString(code, data));
+        public Action<int, string> Feedback { get; } = static (code, data) =>
+            Hub.RaiseFeedback(GETJsonString(code, data));
     }
 }

@@ -36,7 +36,9 @@ public sealed partial class KolvaneServices
 #pragma warning restore CA5351
     }
 
-    /// <summary>The archive key: the token's first 4 characters without its dashes, then the secret's first 4.</summary>
+    /// <summary>
+    /// The archive key: the token's first 4 characters without its dashes, then the secret's first 4.
+    /// </summary>
     /// <exception cref="InvalidOperationException">The token is too short; there has been no login.</exception>
     public static string GetDescryptKey()
     {

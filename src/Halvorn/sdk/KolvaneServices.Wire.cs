@@ -32,12 +32,14 @@ public sealed partial class KolvaneServices
         {
             { Result: HttpResult.ConnectionError or HttpResult.StatusError } => (-1, request.Error ?? kOther),
             { Text.Length: 0 } => (0, kOther),
-            _ => CodeOf(request.Text) is { } answered ? (answered, messages_.GetValueOrDefault(answered, kOther)) : (0, kOther),
+            _ => CodeOf(request.Text) is { } answered ? (answered, messages_.GetValueOrDefault(answered, kOther))
+                : (0, kOther),
         };
         if (message.Length > 0)
         {
             App.Current.Console.Error(string.Format(
-                System.Globalization.CultureInfo.InvariantCulture, "CheckErrcode : code = {0}, Msg = {1}", code, message));
+                System.Globalization.CultureInfo.InvariantCulture, "CheckErrcode : code = {0}, Msg = {1}", code,
+                    message));
         }
 
         return message;

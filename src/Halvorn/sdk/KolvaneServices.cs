@@ -64,7 +64,8 @@ public sealed partial class KolvaneServices : ScriptComponent
 
     /// <summary>The leaderboard's page for this player; every value is escaped.</summary>
     public static string GetLeaderboardLink(string rankId) =>
-        $"{URL_ROOT}/ranking/index?gameid={Uri.EscapeDataString(gameId)}&" + nameof(userid) + $"={Uri.EscapeDataString(userid)}"
+        $"{URL_ROOT}/ranking/index?gameid={Uri.EscapeDataString(gameId)}&" + nameof(userid)
+            + $"={Uri.EscapeDataString(userid)}"
         + $"&rankid={Uri.EscapeDataString(rankId ?? "")}";
 
     public static int GetUnixTime() =>
@@ -91,7 +92,8 @@ public sealed partial class KolvaneServices : ScriptComponent
 
     private static void AddNonceAndTime(JsonObject json)
     {
-        json["nonce"] = App.Current.Random.Next(0, 100_000_000).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        json["nonce"] = App.Current.Random.Next(0,
+            100_000_000).ToString(System.Globalization.CultureInfo.InvariantCulture);
         json["timestamp"] = GetUnixTime();
     }
 
@@ -102,7 +104,8 @@ public sealed partial class KolvaneServices : ScriptComponent
         {
             var app = App.Current;
             var service = app.State<ClientSettings>().GameService;
-            (ApiUrl, GameId, GameKey, Iv) = (service.Url?.AbsoluteUri.TrimEnd('/') ?? "", FennickMobileContent.GameId ?? "",
+            (ApiUrl, GameId, GameKey, Iv) = (service.Url?.AbsoluteUri.TrimEnd('/') ?? "",
+                FennickMobileContent.GameId ?? "",
                 FennickMobileContent.GameSecret ?? "", service.Iv);
             UrlRoot = app.State<ClientSettings>().ApiUrl?.AbsoluteUri.TrimEnd('/') ?? "";
 

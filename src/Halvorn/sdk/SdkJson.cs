@@ -7,9 +7,11 @@ namespace Halvorn.Sdk;
 public static class SdkJson
 {
     /// <summary>Leaves non-ASCII text as it is, which the SDK and the game service expect.</summary>
-    public static JsonSerializerOptions Options { get; } = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+    public static JsonSerializerOptions Options { get; } = new() { Encoder = Text };
 
-    public static JsonWriterOptions WriterOptions { get; } = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+    public static JsonWriterOptions WriterOptions { get; } = new() { Encoder = Text };
+
+    private static JavaScriptEncoder Text => JavaScriptEncoder.UnsafeRelaxedJsonEscaping;
 
     /// <summary>One object of string values in the map's order; the text null for no map.</summary>
     public static string Labels(IEnumerable<KeyValuePair<string, string>>? lable)
@@ -37,7 +39,8 @@ public static class SdkJson
             using var document = JsonDocument.Parse(json ?? "");
             if (document.RootElement.ValueKind != JsonValueKind.Object)
                 return null;
-            return document.RootElement.EnumerateObject().ToDictionary(member => member.Name, member => Plain(member.Value));
+            return document.RootElement.EnumerateObject().ToDictionary(member =>
+                member.Name, member => Plain(member.Value));
         }
         catch (JsonException)
         {

@@ -1,6 +1,8 @@
 using Halvorn;
 
-/// <summary>The test set-up of the game service, for the scripts; from the settings, as nothing here is built in.</summary>
+/// <summary>
+/// The test set-up of the game service, for the scripts; from the settings, as nothing here is built in.
+/// </summary>
 public static class TestCon
 {
     public static string gameID => Service.TestGameId ?? "";

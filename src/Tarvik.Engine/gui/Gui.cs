@@ -10,7 +10,8 @@ public sealed class Gui : IDisposable
 
     private const float kPadding = 6, kSpacing = 5, kLineHeight = 20, kScrollbar = 8, kWheelLines = 3;
 
-    private static readonly Color windowColor_ = new(0.1f, 0.11f, 0.14f, 0.92f), titleBarColor_ = new(0.2f, 0.22f, 0.28f);
+    private static readonly Color windowColor_ = new(0.1f, 0.11f, 0.14f, 0.92f), titleBarColor_ = new(0.2f, 0.22f,
+        0.28f);
     private static readonly Color controlColor_ = new(0.3f, 0.33f, 0.4f), hoverColor_ = new(0.38f, 0.42f, 0.5f);
     private static readonly Color pressedColor_ = new(0.22f, 0.24f, 0.3f), thumbColor_ = new(1, 1, 1, 0.35f);
 
@@ -143,7 +144,9 @@ public sealed class Gui : IDisposable
         Advance(new(row.Cursor.X - row.Bounds.X, row.Tallest));
     }
 
-    /// <summary>Text in <see cref="ContentColor"/>, broken into lines as wide as the layout, if it is a column.</summary>
+    /// <summary>
+    /// Text in <see cref="ContentColor"/>, broken into lines as wide as the layout, if it is a column.
+    /// </summary>
     public void Label(string? text)
     {
         text ??= "";
@@ -249,7 +252,8 @@ public sealed class Gui : IDisposable
             pressedControl_ = id;
 
         var over = place.Contains(Pointer) && IsVisible(place);
-        look = pressedControl_ == id && over && input_.Buttons.IsHeld(0) ? pressedColor_ : over ? hoverColor_ : controlColor_;
+        look = pressedControl_ == id && over && input_.Buttons.IsHeld(0) ? pressedColor_ : over ? hoverColor_
+            : controlColor_;
         return pressedControl_ == id && input_.Buttons.WasReleased(0) && over;
     }
 
@@ -265,7 +269,11 @@ public sealed class Gui : IDisposable
     {
         var area = areas_.Pop();
         areas_.Push(area.Horizontal
-            ? area with { Cursor = area.Cursor + new Vector2(size.X + kPadding, 0), Tallest = MathF.Max(area.Tallest, size.Y) }
+            ? area with
+            {
+                Cursor = area.Cursor + new Vector2(size.X + kPadding, 0),
+                Tallest = MathF.Max(area.Tallest, size.Y),
+            }
             : area with { Cursor = area.Cursor + new Vector2(0, size.Y + kSpacing) });
     }
 
@@ -280,8 +288,8 @@ public sealed class Gui : IDisposable
 
     private void DrawText(string text, float size, Vector2 topLeft, Color color, float width = float.PositiveInfinity)
     {
-        if (text_.Layout(text, size, frame_, width) is { } layout)
-            layout.Draw(painter_, Matrix3x2.CreateTranslation(topLeft.X, screen_.Height - topLeft.Y), color, Color.White);
+        var toScreen = Matrix3x2.CreateTranslation(topLeft.X, screen_.Height - topLeft.Y);
+        text_.Layout(text, size, frame_, width)?.Draw(painter_, toScreen, color, Color.White);
     }
 
     private void Fill(Rect rect, Color color) => painter_.Fill(ToScreen(rect), Matrix3x2.Identity, color);

@@ -15,7 +15,9 @@ public static class GuiLayer
 
     public static void RemoveGui(this App app, IDrawsGui drawer) => app.State<Drawers>().List.Remove(drawer);
 
-    /// <summary>Whether a window of the last frame's GUI lies over the point, in screen pixels from the bottom left.</summary>
+    /// <summary>
+    /// Whether a window of the last frame's GUI lies over the point, in screen pixels from the bottom left.
+    /// </summary>
     internal static bool Covers(App app, Vector2 point) => app.State<Drawers>().Gui?.Covers(point) ?? false;
 
     internal static void Draw(App app)

@@ -12,7 +12,9 @@ internal sealed class GuiText : IDisposable
     /// <summary>The size of one line of it.</summary>
     public Vector2 Measure(string text, float size) => Layout(text, size, null)?.Size ?? new(0, size);
 
-    /// <summary>How high it is when broken into lines of that width. Kept, since a long list asks every frame.</summary>
+    /// <summary>
+    /// How high it is when broken into lines of that width. Kept, since a long list asks every frame.
+    /// </summary>
     public float Height(string text, float size, float width)
     {
         if (heights_.TryGetValue((text, size, width), out var height))

@@ -45,7 +45,9 @@ public enum JavaKind
     Object,
 }
 
-/// <summary>One argument, boxed as the Java value of the same width: text as a string, int, long, double, bool.</summary>
+/// <summary>
+/// One argument, boxed as the Java value of the same width: text as a string, int, long, double, bool.
+/// </summary>
 public readonly record struct JavaValue(JavaKind Kind, object? Value)
 {
     public static JavaValue Null { get; } = new(JavaKind.Null, null);

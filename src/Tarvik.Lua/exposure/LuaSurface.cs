@@ -100,7 +100,8 @@ public sealed class LuaSurface
                 .Select(type => Member.Constant(type.Name, statics_[type])),
             .. inner.Select(part => Member.Constant(part, Namespace(prefix + part))),
             .. aliases.Select(alias => new Member(
-                MemberKind.Getter, alias.Key, InlineFunction.Returning<object?>(alias.Key, () => statics_[alias.Value()]))),
+                MemberKind.Getter, alias.Key, InlineFunction.Returning<object?>(alias.Key, () =>
+                    statics_[alias.Value()]))),
         ];
     });
 }

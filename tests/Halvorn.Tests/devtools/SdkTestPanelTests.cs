@@ -17,9 +17,11 @@ public class SdkTestPanelTests
     public static TheoryData<string, string> Buttons => new()
     {
         { "load\nApp Open", "advert.KolvaneAdManager#fetchAd()" },
-        { "Show\nRewarded Video", "advert.KolvaneAdManager#hasRewardedVideo()\nadvert.KolvaneAdManager#showRewardedVideoAd()" },
+        { "Show\nRewarded Video",
+            "advert.KolvaneAdManager#hasRewardedVideo()\nadvert.KolvaneAdManager#showRewardedVideoAd()" },
         { "load\nbanner", "advert.KolvaneAdManager#loadAndShowBannerAd(int 5, int 50)" },
-        { "GameCenter 登录", "google.GoogleGameManager.getInstance()\ngoogle.GoogleGameManager#loginGame(Object android.app.Activity)" },
+        { "GameCenter 登录",
+            "google.GoogleGameManager.getInstance()\ngoogle.GoogleGameManager#loginGame(Object android.app.Activity)" },
         { "Login", "api.ApiManager.userLogin(String test, int 0, String test, String test)" },
         {
             "Upload\nScore",
@@ -48,7 +50,8 @@ public class SdkTestPanelTests
         ScroolTest.Instance!.ButtonBeClick(button, label);
 
         Assert.Equal(calls, run.TakeCalls().Replace("com.kolvane.", "", StringComparison.Ordinal));
-        Assert.StartsWith("ButtonBeClickEvent--" + label.Replace('\n', ' '), run.Host.TakePrinted(), StringComparison.Ordinal);
+        Assert.StartsWith("ButtonBeClickEvent--" + label.Replace('\n', ' '), run.Host.TakePrinted(),
+            StringComparison.Ordinal);
         run.Host.TakeProblems();
     }
 
@@ -78,7 +81,8 @@ public class SdkTestPanelTests
 
         var printed = run.Host.TakePrinted();
         Assert.DoesNotContain("t-secret", printed, StringComparison.Ordinal);
-        Assert.Contains("""UserLoginResponsesEvent--{"code":200,"data":{"tokenid":"","userid":"u1"}}""", printed, StringComparison.Ordinal);
+        Assert.Contains("""UserLoginResponsesEvent--{"code":200,"data":{"tokenid":"","userid":"u1"}}""", printed,
+            StringComparison.Ordinal);
         Assert.EndsWith("v1的值True v1---False", printed, StringComparison.Ordinal);
     }
 
@@ -90,7 +94,8 @@ public class SdkTestPanelTests
         var sizes = new List<(int, int)>();
         var paths = new List<string>();
 
-        panel.StartRoutine(SdkTestPanel.ScreenShot(new Rect(10, 20, 30, 40), texture => sizes.Add((texture.Width, texture.Height))));
+        panel.StartRoutine(SdkTestPanel.ScreenShot(new Rect(10, 20, 30, 40), texture =>
+            sizes.Add((texture.Width, texture.Height))));
         SdkTestPanel.SaveScreenShot(panel, new Rect(0, 0, 72, 128), paths.Add);
         run.Host.Step();
         SdkTestPanel.SaveScreenShot(panel, new Rect(0, 0, 72, 128), paths.Add);
@@ -104,7 +109,8 @@ public class SdkTestPanelTests
 
     private static string[] Labels =>
     [
-        "load\nApp Open", "Show\nApp Open", "load\nInterstitialRewarded", "show\nInterstitialRewarded", "load\nRewarded",
+        "load\nApp Open", "Show\nApp Open", "load\nInterstitialRewarded", "show\nInterstitialRewarded",
+            "load\nRewarded",
         "Show\nRewarded Video", "load\nInterstitial", "show\nInterstitial", "load\nbanner", "shareFB\nimg",
         "GameCenter 登录", "Login", "Upload\nScore", "Get\nUserRank", "Heart\nbeat", "getActivitiesWithChannel",
         "userSync", "feedback", "config\nSync", "Server\ninfo", "load\ngame", "upload\ngame", "dele\ngame",

@@ -10,7 +10,8 @@ public class DesktopFacadeTests
         List<string> raised = [];
         var hub = FennickMobileManger.Instance!;
         hub.MOnRewardedVideoShownEvent += _ => raised.Add($"shown@{run.Host.App.Time.FrameCount}");
-        hub.MOnRewardedVideoReceivedRewardEvent += (text, _, amount) => raised.Add($"reward{amount}@{run.Host.App.Time.FrameCount}");
+        hub.MOnRewardedVideoReceivedRewardEvent += (text, _, amount) =>
+            raised.Add($"reward{amount}@{run.Host.App.Time.FrameCount}");
         hub.MOnRewardedVideoClosedEvent += _ => raised.Add($"closed@{run.Host.App.Time.FrameCount}");
         run.Host.Step();
         var frame = run.Host.App.Time.FrameCount;

@@ -39,9 +39,11 @@ public class FacadeTests
             $"webview.WebViewUtil.openHtml({kActivity}, String https://x)"
         },
         { "_LoginUseGoogle", FennickMobileAndroid._LoginUseGoogle, $"login.LoginActivity.jump({kActivity}, int 1)" },
-        { "_LoginUseFacebook", FennickMobileAndroid._LoginUseFacebook, $"login.LoginActivity.jump({kActivity}, int 0)" },
+        { "_LoginUseFacebook", FennickMobileAndroid._LoginUseFacebook,
+            $"login.LoginActivity.jump({kActivity}, int 0)" },
         { "_LogOutFacebook", FennickMobileAndroid._LogOutFacebook, "login.LoginUtils.loginOutToFacebook()" },
-        { "_ShareText", () => FennickMobileAndroid._ShareText("hi"), $"core.utils.ShareUtil.shareText({kActivity}, String hi)" },
+        { "_ShareText", () => FennickMobileAndroid._ShareText("hi"),
+            $"core.utils.ShareUtil.shareText({kActivity}, String hi)" },
         { "launchReview", FennickMobileAndroid.launchReview, $"google.GoogleReviewManager.launchReview({kActivity})" },
         { "_hideLoading", FennickMobileAndroid._hideLoading, "android.app.Activity#hideLoading()" },
         {
@@ -111,7 +113,8 @@ public class FacadeTests
             () => FennickMobileServicesAndroid._GameInfoUpload([]),
             "api.ApiManager.gameInfoUpload(String {})"
         },
-        { "_configSync", () => FennickMobileServicesAndroid._configSync("11", 10), "api.ApiManager.configSync(String 11, int 10)" },
+        { "_configSync", () => FennickMobileServicesAndroid._configSync("11", 10),
+            "api.ApiManager.configSync(String 11, int 10)" },
         { "device id", () => FennickMobileUtilsAndroid._GetDeviceId(), $"core.utils.PhoneUtils.getMd5Id({kActivity})" },
     };
 
@@ -125,7 +128,8 @@ public class FacadeTests
             (settings.GameService.Url, settings.GameService.GameId) = (new Uri("http://127.0.0.1:9/"), "g");
             (settings.GameService.GameSecret, settings.GameService.Iv) = ("0123456789abcdef", new byte[8]);
         });
-        _ = (FennickMobileAndroid.AdClass, FennickMobileServicesAndroid.PluginClass, FennickMobileUtilsAndroid.PhoneUtilsClass);
+        _ = (FennickMobileAndroid.AdClass, FennickMobileServicesAndroid.PluginClass,
+            FennickMobileUtilsAndroid.PhoneUtilsClass);
         run.TakeCalls();
 
         call();

@@ -49,7 +49,8 @@ public class GameServiceTests
         var config = JsonNode.Parse(Ask(run, "services._configSync('ignored', 9)"))!;
         Assert.Equal("1.0.0", (string)JsonNode.Parse((string)config["data"]!)!["appVer"]!);
 
-        Assert.Contains("\"code\":200", Ask(run, "services._FeedBackSubmit('你好 there', 'me', 'doc')"), StringComparison.Ordinal);
+        Assert.Contains("\"code\":200", Ask(run, "services._FeedBackSubmit('你好 there', 'me', 'doc')"),
+            StringComparison.Ordinal);
         Assert.Equal(["你好 there"], run.Service!.GameService.Feedback);
 
         // Nothing secret reaches the console: the token is blanked, and the secret is never written.
@@ -62,7 +63,8 @@ public class GameServiceTests
     [Theory]
     [InlineData("wrong", 4003, "错误的签名")]
     [InlineData("maintenance", 4009, "服务器维护中")]
-    public void A_refused_request_reaches_the_script_as_a_failure_with_its_message(string fault, int code, string message)
+    public void A_refused_request_reaches_the_script_as_a_failure_with_its_message(string fault, int code,
+        string message)
     {
         using var run = new SdkRun(service: true, configure: settings =>
         {
@@ -80,7 +82,8 @@ public class GameServiceTests
     [Fact]
     public void Data_that_cannot_be_deciphered_fails_the_request_while_the_public_decipherer_keeps_its_fallback()
     {
-        using var run = new SdkRun(service: true, middleware: Answering("/api/Config/Sync", """{"code":200,"data":"%%"}"""));
+        using var run = new SdkRun(service: true, middleware: Answering("/api/Config/Sync",
+            """{"code":200,"data":"%%"}"""));
 
         var answers = Collect(callback => KolvaneServices.ServerConfig(callback), run);
 
@@ -107,7 +110,8 @@ public class GameServiceTests
     public void A_token_too_short_for_the_archive_key_fails_the_sync_and_keeps_the_version()
     {
         using var run = new SdkRun(
-            service: true, middleware: Answering("/api/User/Login", """{"code":200,"data":{"tokenid":"a-b-","userid":"u1"}}"""));
+            service: true, middleware: Answering("/api/User/Login",
+                """{"code":200,"data":{"tokenid":"a-b-","userid":"u1"}}"""));
         Collect(callback => KolvaneServices.Login("m", 0, "n", "i", callback), run);
         KolvaneServices.GameServerArchiveversion = 3;
 
@@ -154,7 +158,9 @@ public class GameServiceTests
         (settings.GameService.GameSecret, settings.GameService.Iv) = (secret, [1, 2, 3, 4, 5, 6, 7, 8]);
     }
 
-    /// <summary>The scripts' answers go to a list; the desktop facade is what FennickMobileServices stands for.</summary>
+    /// <summary>
+    /// The scripts' answers go to a list; the desktop facade is what FennickMobileServices stands for.
+    /// </summary>
     private static void StartListening() => Scripts.Run("""
         services, answers = Native.FennickMobileServices, {}
         Native.FennickMobileServicesBase.InitManager()

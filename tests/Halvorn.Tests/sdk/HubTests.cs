@@ -4,13 +4,16 @@ namespace Halvorn.Tests;
 
 public class HubTests
 {
-    /// <summary>Method, its argument, the console lines it writes, and the events it raises with their payloads.</summary>
+    /// <summary>
+    /// Method, its argument, the console lines it writes, and the events it raises with their payloads.
+    /// </summary>
     public static TheoryData<string, string?, string, string> Inbound => new()
     {
         { "bannerDidLoadAd", "t", "_bannerDidLoadAd", "MOnAdLoadedEvent(t, 0)" },
         { "bannerDidFailToLoadWithMsg", "no fill", "_bannerDidFailToLoadWithMsg", "MOnAdFailedEvent(no fill, )" },
         { "interstitialDidDisappear", "t", "_interstitialDidDisappear", "MOnInterstitialDismissedEvent(t)" },
-        { "rewardedVideoAdShouldReward", "t", "_rewardedVideoAdShouldReward", "MOnRewardedVideoReceivedRewardEvent(t, , 1)" },
+        { "rewardedVideoAdShouldReward", "t", "_rewardedVideoAdShouldReward",
+            "MOnRewardedVideoReceivedRewardEvent(t, , 1)" },
         {
             "rewardedInterstitialAdShouldReward", "t",
             "_rewardedInterstitialAdShouldReward--t EmitRewardedInterstitialAdShouldReward",
@@ -20,8 +23,10 @@ public class HubTests
             "rewardedInterstitialAdDidFailToPlayWithMsg", "m", "_rewardedInterstitialAdDidFailToPlayWithMsg",
             "MOnRewardedInterstitialFailedToPlayEvent(m, )"
         },
-        { "appOpenAdDidFailToLoad", "t", "_appOpenAdDidFailToLoad--t MOnAppOpenAdFailedEvent", "MOnAppOpenAdFailedEvent(t, )" },
-        { "appOpenAdDidDisappear", "", "_appOpenAdDidDisappear-- MOnAppOpenAdClosedEvent", "MOnAppOpenAdClosedEvent()" },
+        { "appOpenAdDidFailToLoad", "t", "_appOpenAdDidFailToLoad--t MOnAppOpenAdFailedEvent",
+            "MOnAppOpenAdFailedEvent(t, )" },
+        { "appOpenAdDidDisappear", "", "_appOpenAdDidDisappear-- MOnAppOpenAdClosedEvent",
+            "MOnAppOpenAdClosedEvent()" },
         { "onBannerLoaded", null, "Android_onBannerLoaded", "MOnAdLoadedEvent(Android_onBannerLoaded, 0)" },
         { "onBannerFailed", "m", "Android_onBannerFailed", "MOnAdFailedEvent(m, )" },
         {
@@ -32,7 +37,8 @@ public class HubTests
             "onRewardedVideoCompleted", null, "Android_onRewardedVideoCompleted",
             "MOnRewardedVideoReceivedRewardEvent(Android_onRewardedVideoCompleted, , 1)"
         },
-        { "onRewardedVideoStarted", null, "Android_onRewardedVideoStarted", "MOnRewardedVideoShownEvent(Android_onRewardedVideoStarted)" },
+        { "onRewardedVideoStarted", null, "Android_onRewardedVideoStarted",
+            "MOnRewardedVideoShownEvent(Android_onRewardedVideoStarted)" },
         { "onGetADID", "id-1", "", "MGetADIDEvent(id-1)" },
         { "signOut", "", "", "MOnGoogleSignOutEvent()" },
         { "feedBackSubmitComplected", "{}", "", "MfeedBackSubmitEvent({})" },
@@ -151,7 +157,8 @@ public class HubTests
         {
             var parameters = info.EventHandlerType!.GetMethod("Invoke")!.GetParameters();
             var recorder = new Recorder(info.Name, raised);
-            var method = typeof(Recorder).GetMethods().Single(m => m.Name == "On" && m.GetParameters().Length == parameters.Length);
+            var method = typeof(Recorder).GetMethods().Single(m =>
+                m.Name == "On" && m.GetParameters().Length == parameters.Length);
             var handler = (method.IsGenericMethodDefinition
                 ? method.MakeGenericMethod([.. parameters.Select(p => p.ParameterType)])
                 : method).CreateDelegate(info.EventHandlerType, recorder);

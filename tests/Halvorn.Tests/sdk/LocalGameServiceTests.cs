@@ -54,7 +54,8 @@ public class LocalGameServiceTests
         switch (change.Split('='))
         {
             case ["timestamp", var shift]:
-                body["timestamp"] = KolvaneServices.GetUnixTime() + int.Parse(shift, System.Globalization.CultureInfo.InvariantCulture);
+                body["timestamp"] = KolvaneServices.GetUnixTime() + int.Parse(shift,
+                    System.Globalization.CultureInfo.InvariantCulture);
                 break;
             case ["signfirst"]:
                 var sign = body["sign"]!.GetValue<string>();
@@ -63,7 +64,8 @@ public class LocalGameServiceTests
                 foreach (var (key, value) in body)
                     first[key] = value?.DeepClone();
                 return first;
-            case [var member, var value] when member != "sign" && body[member] is JsonValue old && old.TryGetValue<int>(out _):
+            case [var member, var value] when member != "sign" && body[member] is JsonValue old
+                && old.TryGetValue<int>(out _):
                 body[member] = int.Parse(value, System.Globalization.CultureInfo.InvariantCulture);
                 body["sign"] = KolvaneServices.GetSign(Without(body, "sign"));
                 break;

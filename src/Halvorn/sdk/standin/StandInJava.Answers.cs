@@ -3,7 +3,9 @@ using System.Text.Json.Nodes;
 
 namespace Halvorn.Sdk;
 
-/// <summary>What the stand-in answers, and on which hub method. Each answer comes a frame after the one before.</summary>
+/// <summary>
+/// What the stand-in answers, and on which hub method. Each answer comes a frame after the one before.
+/// </summary>
 public sealed partial class StandInJava
 {
     private const string kHub = "FennickMobile", kServicesHub = "FennickMobileServices";
@@ -94,7 +96,8 @@ public sealed partial class StandInJava
                 return loadedAds_.Contains("video");
             case "showRewardedVideoAd":
                 Later(kHub, Shown(
-                    "video", ("onRewardedVideoStarted", null), ("onRewardedVideoCompleted", null), ("onRewardedVideoClosed", null)));
+                    "video", ("onRewardedVideoStarted", null), ("onRewardedVideoCompleted", null),
+                        ("onRewardedVideoClosed", null)));
                 break;
             case "loadRewardedInterstitialAd":
                 loadedAds_.Add("rewardedInterstitial");
@@ -190,7 +193,8 @@ public sealed partial class StandInJava
                 KolvaneServices._userHeartbeat(To("UserHeartbeat"));
                 break;
             case "userUploadScore":
-                KolvaneServices.UploadScore(text(2), number(0), text(1), done => To("UserUploadScore")(done ? 1 : 2, ""));
+                KolvaneServices.UploadScore(text(2), number(0), text(1), done =>
+                    To("UserUploadScore")(done ? 1 : 2, ""));
                 break;
             case "userGetUserRank":
                 KolvaneServices._userGetUserRank(text(0), To("UserGetUserRank"));
