@@ -18,6 +18,7 @@ public static partial class ScriptSurface
 
 
         // The wire is the client's own.
+        .Hide<KolvaneServices>(nameof(KolvaneServices.GetBaseJsonData), nameof(KolvaneServices.GetSign))
         .Hide<KolvaneServices>(nameof(KolvaneServices.CheckError), nameof(KolvaneServices.PostJson))
         .Hide<KolvaneServices>(nameof(KolvaneServices.HttpPost), nameof(KolvaneServices.HttpPostHelper))
         .HideConstructors<KolvaneServices>();

@@ -77,7 +77,7 @@ public sealed partial class KolvaneServices : ScriptComponent
         return msg;
     }
 
-    internal static JsonObject GetBaseJsonData()
+    public static JsonObject GetBaseJsonData()
     {
         var state = State;
         var json = new JsonObject
