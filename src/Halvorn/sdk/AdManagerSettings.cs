@@ -93,10 +93,12 @@ public sealed class AdManagerSettings
     /// <summary>Keeps the secret out of any text that describes the settings.</summary>
     public override string ToString() => $"AdManagerSettings for the game {AndroidGameId}";
 
-    private static AdManagerSettings? Load(App app) =>
-        app.State<ClientSettings>().GameService is var service
-            ? new AdManagerSettings { AndroidGameId = service.GameId, AndroidGameSecret = service.GameSecret }
-            : null;
+    /// <summary>The game service's part comes from the settings; this build has no ad units of its own.</summary>
+    private static AdManagerSettings Load(App app)
+    {
+        var service = app.State<ClientSettings>().GameService;
+        return new AdManagerSettings { AndroidGameId = service.GameId, AndroidGameSecret = service.GameSecret };
+    }
 
     private sealed class Cache
     {

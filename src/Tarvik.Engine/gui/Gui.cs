@@ -164,7 +164,7 @@ public sealed class Gui : IDisposable
     {
         ArgumentNullException.ThrowIfNull(content);
         var place = Place(ControlSize(content.Text, 0));
-        var clicked = Press(place, out var look);
+        var clicked = Press(place, content.Tooltip, out var look);
         Fill(place, look);
         var size = text_.Measure(content.Text, kFontSize);
         DrawText(content.Text, kFontSize, place.Center - size / 2, Color.White);
@@ -177,7 +177,7 @@ public sealed class Gui : IDisposable
         ArgumentNullException.ThrowIfNull(content);
         const float kBox = 16;
         var place = Place(ControlSize(content.Text, kBox + kPadding));
-        if (Press(place, out var look))
+        if (Press(place, content.Tooltip, out var look))
             value = !value;
 
         var box = new Rect(place.X + kPadding, place.Center.Y - kBox / 2, kBox, kBox);
@@ -245,13 +245,15 @@ public sealed class Gui : IDisposable
     private Vector2 ControlSize(string text, float extra) =>
         new(text_.Measure(text, kFontSize).X + 2 * kPadding + extra + 8, kRowHeight);
 
-    private bool Press(Rect place, out Color look)
+    private bool Press(Rect place, string tooltip, out Color look)
     {
         var id = control_++;
         if (input_.Buttons.WasPressed(0) && place.Contains(PressedAt) && IsVisible(place))
             pressedControl_ = id;
 
         var over = place.Contains(Pointer) && IsVisible(place);
+        if (over && tooltip.Length > 0)
+            tooltip_ = tooltip;
         look = pressedControl_ == id && over && input_.Buttons.IsHeld(0) ? pressedColor_ : over ? hoverColor_
             : controlColor_;
         return pressedControl_ == id && input_.Buttons.WasReleased(0) && over;
