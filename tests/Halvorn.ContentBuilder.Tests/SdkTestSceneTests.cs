@@ -23,7 +23,7 @@ public class SdkTestSceneTests
         ("Upload\nScore", "UserUploadScoreResponsesEvent--{\"code\":200"),
         ("Get\nUserRank", "UserGetUserRankResponsesEvent--{\"code\":200"),
         ("Heart\nbeat", "UserHeartbeatResponsesEvent--{\"code\":200"),
-        ("getActivitiesWithChannel", "GameAnoncementsWithChannelEvent--{\"code\":200,\"data\":\"[{\\\"title\\\":\\\"欢迎"),
+        ("getActivitiesWithChannel", """GameAnoncementsWithChannelEvent--{"code":200,"data":"[{\"title\":\"欢迎"""),
         ("userSync", "UserSyncResponsesEvent--{\"code\":200"),
         ("feedback", ""),
         ("config\nSync", "ConfigSyncResponsesEvent--{\"code\":200"),
@@ -44,9 +44,9 @@ public class SdkTestSceneTests
         using var server = new LocalHost(built["hosted"], clock: host.Clock);
         host.Screen.Resize(540, 960);
         var settings = new ClientSettings { ContentUrl = server.ContentUrl, Sdk = SdkKind.Device };
-        (settings.GameService.Url, settings.GameService.GameId) = (server.GameServiceUrl, server.GameServiceSecrets.GameId);
-        (settings.GameService.GameSecret, settings.GameService.Iv) =
-            (server.GameServiceSecrets.GameSecret, server.GameServiceSecrets.Iv);
+        var secrets = server.GameServiceSecrets;
+        (settings.GameService.Url, settings.GameService.GameId) = (server.GameServiceUrl, secrets.GameId);
+        (settings.GameService.GameSecret, settings.GameService.Iv) = (secrets.GameSecret, secrets.Iv);
         Client.Configure(host.App, settings);
         Client.Start(host.App, "SdkTest");
         host.StepUntil(() => host.App.Scenes.Find("Content") is { Transform.ChildCount: 25 });
@@ -65,7 +65,8 @@ public class SdkTestSceneTests
         host.StepUntil(() => File.Exists(Path.Combine(host.App.DataFolder, "IMG", "Test_1111.png")));
         Assert.Contains(console.logs, log => log.message == "hasvideo--True");
         Assert.Equal(2, console.logs.Count(log => log.message.StartsWith("MGetADIDEvent--", StringComparison.Ordinal)));
-        Assert.DoesNotContain(console.logs, log => log.message.Contains(KolvaneServices.tokenid, StringComparison.Ordinal));
+        var token = KolvaneServices.tokenid;
+        Assert.DoesNotContain(console.logs, log => log.message.Contains(token, StringComparison.Ordinal));
         host.TakeProblems();
     }
 
