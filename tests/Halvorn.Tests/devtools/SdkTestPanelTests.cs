@@ -21,7 +21,9 @@ public class SdkTestPanelTests
             "advert.KolvaneAdManager#hasRewardedVideo()\nadvert.KolvaneAdManager#showRewardedVideoAd()" },
         { "load\nbanner", "advert.KolvaneAdManager#loadAndShowBannerAd(int 5, int 50)" },
         { "GameCenter 登录",
-            "google.GoogleGameManager.getInstance()\ngoogle.GoogleGameManager#loginGame(Object android.app.Activity)" },
+            "google.GoogleGameManager.getInstance()\n"
+            + "google.GoogleGameManager#loginGame(Object com.tarvik.engine.GameActivity)"
+        },
         { "Login", "api.ApiManager.userLogin(String test, int 0, String test, String test)" },
         {
             "Upload\nScore",
@@ -33,7 +35,7 @@ public class SdkTestPanelTests
             + "api.ApiManager.gameAnoncementsWithChannel(String 3, String 2.0, String CN)"
         },
         { "userSync", "api.ApiManager.userSync(String , int 11)" },
-        { "feedback", "core.KolvaneSdk.showFeedBackHtml(Object android.app.Activity, String null)" },
+        { "feedback", "core.KolvaneSdk.showFeedBackHtml(Object com.tarvik.engine.GameActivity, String null)" },
         { "config\nSync", "api.ApiManager.configSync(String 11, int 10)" },
         { "Server\ninfo", "api.ApiManager.Serverinfo()" },
         { "dele\ngame", "" },

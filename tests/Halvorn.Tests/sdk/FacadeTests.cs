@@ -4,7 +4,7 @@ namespace Halvorn.Tests;
 
 public class FacadeTests
 {
-    private const string kActivity = "Object android.app.Activity";
+    private const string kActivity = "Object com.tarvik.engine.GameActivity";
 
     public static TheoryData<string, Action, string> Calls => new()
     {
@@ -45,7 +45,7 @@ public class FacadeTests
         { "_ShareText", () => FennickMobileAndroid._ShareText("hi"),
             $"core.utils.ShareUtil.shareText({kActivity}, String hi)" },
         { "launchReview", FennickMobileAndroid.launchReview, $"google.GoogleReviewManager.launchReview({kActivity})" },
-        { "_hideLoading", FennickMobileAndroid._hideLoading, "android.app.Activity#hideLoading()" },
+        { "_hideLoading", FennickMobileAndroid._hideLoading, "com.tarvik.engine.GameActivity#hideLoading()" },
         {
             "a score is a long",
             () => FennickMobileAndroid._SubmitLeaderBoardScore("lb", 7),

@@ -26,11 +26,11 @@ public sealed partial class StandInJava
         switch (call.ClassName, call.Method)
         {
             case (JavaActivity.kPlayerClass, "get:" + JavaActivity.kField):
-                return activity_ ??= Construct("android.app.Activity");
+                return activity_ ??= Construct("com.tarvik.engine.GameActivity");
             case (_, "getInstance"):
                 return Construct(call.ClassName);
             case (kCore, "initGameAdSdk"):
-                Later(kHub, ("ConversionData", """{"af_status":"Organic","is_first_launch":true}"""));
+                Later(kHub, ("ConversionData", """{"status":"organic","firstLaunch":true}"""));
                 break;
             case (kCore, "feedback"):
                 Later(kHub, ("feedBackSubmitComplected", """{"code":200}"""));
@@ -241,10 +241,11 @@ public sealed partial class StandInJava
     private string SaveFile(string name) =>
         Path.Combine(SavesFolder, Convert.ToHexStringLower(Encoding.UTF8.GetBytes(name)) + ".save");
 
+    /// <summary>The platform is the sign-in's kind, as the call gives it.</summary>
     private static string Player(bool google) => Json(new JsonObject
     {
         ["status"] = "success",
-        ["platform"] = google ? "google" : "facebook",
+        ["platform"] = google ? 1 : 0,
         ["userId"] = "local",
         ["name"] = "Player",
     });
