@@ -205,7 +205,8 @@ public sealed class Gui : IDisposable
         windows_.Clear();
         (control_, tooltip_) = (0, "");
         frame_++;
-        if (!input_.Buttons.IsHeld(0) && !input_.Buttons.WasReleased(0))
+        // A new press, or none at all, ends what the last one held.
+        if (input_.Buttons.WasPressed(0) || (!input_.Buttons.IsHeld(0) && !input_.Buttons.WasReleased(0)))
             (pressedControl_, draggedWindow_, draggedScroll_) = (null, null, null);
     }
 
