@@ -140,9 +140,9 @@ public sealed partial class GameLauncher : ScriptComponent
             {
                 PackageLoader.AddPackage(package.Name, package.Bytes);
             }
-            catch (Exception failure) when (failure is InvalidDataException or ArgumentException or IOException)
+            catch (Exception failure) when (failure is InvalidDataException or ArgumentException)
             {
-                Log.Error($"The package {package.Name} cannot be mounted: {failure.Message}");
+                Log.Error(failure.Message);
             }
 
             yield return null;
@@ -156,18 +156,14 @@ public sealed partial class GameLauncher : ScriptComponent
 
     private static PackageManifest? ReadManifest()
     {
-        var text = PackageLoader.ReadAllText(PackageConfig.PackageManifest);
-        if (text is null)
+        try
         {
+            if (PackageLoader.ReadAllText(PackageConfig.PackageManifest) is { } text)
+                return JsonSerializer.Deserialize<PackageManifest>(text);
             Log.Error($"The packages hold no {PackageConfig.PackageManifest}; the content's version stays unknown.");
             return null;
         }
-
-        try
-        {
-            return JsonSerializer.Deserialize<PackageManifest>(text);
-        }
-        catch (JsonException failure)
+        catch (Exception failure) when (failure is JsonException or InvalidDataException)
         {
             Log.Error($"{PackageConfig.PackageManifest}: {failure.Message}");
             return null;
