@@ -30,6 +30,20 @@ public sealed class LauncherTests : IDisposable
     }
 
     [Fact]
+    public void A_log_file_that_cannot_be_opened_is_reported_and_start_up_goes_on()
+    {
+        using var host = Open();
+        host.Folder.Write("Log", "a file where the folder should be");
+        host.Folder.Write("Scripts/main.lua", "return { Start = function(log) print('Started') end, Quit = function() end }");
+
+        host.LoadScene("Launcher: { GameLauncher: }");
+        host.StepUntil(host.HasStarted);
+
+        Assert.Equal(1, host.Count("Started"));
+        Assert.Contains(host.TakeProblems(), problem => problem.Text.StartsWith("The log file "));
+    }
+
+    [Fact]
     public void Without_a_module_main_start_and_quit_each_log_one_error_and_the_services_are_reset_all_the_same()
     {
         using var host = Open();

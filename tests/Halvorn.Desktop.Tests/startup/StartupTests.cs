@@ -91,6 +91,22 @@ public sealed class StartupTests : IDisposable
     }
 
     [Fact]
+    public void A_game_launcher_that_cannot_be_made_is_reported_and_offers_the_retry_dialog()
+    {
+        const string kLauncher = "Templates/Boot/GameLauncher.yaml";
+        using var host = chain_.StartAtBoot();
+        var made = File.ReadAllText(chain_.Folder[$"assets/{kLauncher}"]);
+        host.AddAsset(kLauncher, "GameLauncher: { GameLauncher: { m_slider: Nowhere } }");
+
+        host.WaitFor(kRetry);
+        Assert.Contains("The game launcher", host.TakeProblem().Text);
+        host.AddAsset(kLauncher, made);
+        host.Tap($"{kRetry}/Ok");
+
+        host.PlayToTitle();
+    }
+
+    [Fact]
     public void A_failed_size_step_offers_a_retry_that_starts_again_from_the_catalog()
     {
         chain_.Fault = (context, next) => FailOnce(context, next, ".json");
