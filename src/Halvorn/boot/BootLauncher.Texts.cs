@@ -19,6 +19,8 @@ public sealed partial class BootLauncher
         "sl", "es", "sv", "th", "tr", "uk", "vi", "zh-hans", "zh-hant", "en", "en",
     ];
 
+    private sealed class LaunchTexts : Dictionary<string, string>;
+
     private static string FormatFloat(float value) => value.ToString("F2", CultureInfo.InvariantCulture);
 
     private static string Mebibytes(long bytes) => FormatFloat(bytes * (1f / (1 << 20)));
@@ -34,10 +36,10 @@ public sealed partial class BootLauncher
         var text = load.Result?.Text;
         load.Release();
 
-        Dictionary<string, Dictionary<string, string>>? table = null;
+        Dictionary<string, LaunchTexts>? table = null;
         try
         {
-            table = text is null ? null : JsonSerializer.Deserialize<Dictionary<string, Dictionary<string, string>>>(text);
+            table = text is null ? null : JsonSerializer.Deserialize<Dictionary<string, LaunchTexts>>(text);
         }
         catch (JsonException failure)
         {

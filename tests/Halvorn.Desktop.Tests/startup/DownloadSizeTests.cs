@@ -21,7 +21,8 @@ public sealed class DownloadSizeTests(DownloadSizeTests.OverThreshold fixture)
     {
         var chain = fixture.Chain;
         Assert.Equal(kTotal, chain.RemoteBytes);
-        using var host = chain.StartAtBoot($"{network}{silentMB}", network, launcher => launcher.SilentUpdateMB = silentMB);
+        using var host = chain.StartAtBoot(
+            $"{network}{silentMB}", network, launcher => launcher.SilentUpdateMB = silentMB);
 
         var asked = false;
         host.StepUntil(() => (asked |= host.Shows(kConfirm)) || host.Shows("GameLauncher"));

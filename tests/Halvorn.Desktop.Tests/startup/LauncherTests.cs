@@ -16,7 +16,8 @@ public sealed class LauncherTests : IDisposable
     {
         using var host = Open();
         host.AddAsset("Packages/broken", [1, 2, 3, 4, 5]);
-        host.Folder.Write("Scripts/main.lua", "return { Start = function(log) print('Start with', log ~= nil) end, Quit = function() end }");
+        host.Folder.Write(
+            "Scripts/main.lua", "return { Start = function(log) print('Start with', log ~= nil) end, Quit = print }");
 
         host.LoadScene("Launcher: { GameLauncher: }");
         host.StepUntil(host.HasStarted);
@@ -34,7 +35,7 @@ public sealed class LauncherTests : IDisposable
     {
         using var host = Open();
         host.Folder.Write("Log", "a file where the folder should be");
-        host.Folder.Write("Scripts/main.lua", "return { Start = function(log) print('Started') end, Quit = function() end }");
+        host.Folder.Write("Scripts/main.lua", "return { Start = function() print('Started') end, Quit = print }");
 
         host.LoadScene("Launcher: { GameLauncher: }");
         host.StepUntil(host.HasStarted);

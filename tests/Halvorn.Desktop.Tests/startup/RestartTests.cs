@@ -19,8 +19,9 @@ public sealed class RestartTests : IDisposable
           end
         end
         function main.Quit()
-          local ready, mounted = Tarvik.LuaManager.Instance.Ready, Tarvik.Package.PackageLoader.HasFile("Scripts/main.lua")
-          print("Quit EDITION while ready " .. tostring(ready) .. " and mounted " .. tostring(mounted))
+          local mounted = Tarvik.Package.PackageLoader.HasFile("Scripts/main.lua")
+          print("Quit EDITION while ready " .. tostring(Tarvik.LuaManager.Instance.Ready)
+            .. " and mounted " .. tostring(mounted))
         end
         return main
         """;
@@ -55,7 +56,8 @@ public sealed class RestartTests : IDisposable
 
         host.StepUntil(() => host.Output.ToString().Contains("Start second"));
         Assert.False(app.Restarting);
-        Assert.Equal(log.Replace("first", "second"), host.Output.ToString().Split('\n').Last(line => line.StartsWith("Start")));
+        var second = host.Output.ToString().Split('\n').Last(line => line.StartsWith("Start"));
+        Assert.Equal(log.Replace("first", "second"), second);
         Assert.Equal("Try once more", Localization.Get("LauncherRetry"));
         host.PlayToTitle();
         host.StepUntil(() => chain_.Services.Analytics.Events.Any(IsRestartStep));

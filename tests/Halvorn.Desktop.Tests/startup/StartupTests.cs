@@ -7,7 +7,10 @@ namespace Halvorn.Desktop.Tests;
 public sealed class StartupTests : IDisposable
 {
     private static readonly string[] launchSteps_ =
-        ["InitializeLocaleLite", "UpdateCatalog", "LoadGameLauncher", "InitializePackageLoader", "InitializeLocalization"];
+    [
+        "InitializeLocaleLite", "UpdateCatalog", "LoadGameLauncher",
+        "InitializePackageLoader", "InitializeLocalization",
+    ];
 
     private readonly Chain chain_ = new();
     private int hasFailed_;

@@ -161,8 +161,8 @@ public sealed class AnalyticsSdk : SingletonBehaviour<AnalyticsSdk>
             json.WriteEndArray();
         }
 
-        sending_ = App.Http.Post(
-            $"{project.ServerUrl.TrimEnd('/')}/track", body.WrittenSpan.ToArray(), kTimeout, ("Content-Type", "application/json"));
+        var address = $"{project.ServerUrl.TrimEnd('/')}/track";
+        sending_ = App.Http.Post(address, body.WrittenSpan.ToArray(), kTimeout, ("Content-Type", "application/json"));
     }
 
     private void Settle(HttpRequest sent)
