@@ -45,6 +45,15 @@ public sealed class GameApp : SingletonBehaviour<GameApp>
         return scene.LoadScene(SceneLoadMode.Single);
     }
 
+    /// <summary>A failed load is logged, and leaves the restart unfinished for good.</summary>
+    private static bool HasLoaded(AssetOperation load, string scene)
+    {
+        if (load.Status == OperationStatus.Succeeded)
+            return true;
+        Log.Error($"Load {scene} failed");
+        return false;
+    }
+
     private IEnumerator RestartRoutine()
     {
         yield return Wait.EndOfFrame;
@@ -52,21 +61,15 @@ public sealed class GameApp : SingletonBehaviour<GameApp>
 
         var fade = Replace(FadeScene);
         yield return fade;
-        if (fade.Status != OperationStatus.Succeeded)
-        {
-            Log.Error("Load FadeScene failed");
+        if (!HasLoaded(fade, nameof(FadeScene)))
             yield break;
-        }
 
         OnRestart?.Invoke();
 
         var main = Replace(MainScene);
         yield return main;
-        if (main.Status != OperationStatus.Succeeded)
-        {
-            Log.Error("Load MainScene failed");
+        if (!HasLoaded(main, nameof(MainScene)))
             yield break;
-        }
 
         Restarting = false;
     }

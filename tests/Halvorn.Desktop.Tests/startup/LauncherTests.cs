@@ -45,6 +45,31 @@ public sealed class LauncherTests : IDisposable
     }
 
     [Fact]
+    public void A_game_app_without_scenes_cannot_restart_and_then_accepts_no_restart_at_all()
+    {
+        using var host = Open();
+        host.Folder.Write("Scripts/main.lua", "return { Start = function() end, Quit = function() print('Quit') end }");
+        host.LoadScene("Launcher: { GameLauncher: }");
+        host.StepUntil(host.HasStarted);
+        host.TakeProblems();
+
+        var app = GameApp.Instance!;
+        app.Restart();
+        host.Step(5);
+        app.Restart();
+        host.Step(5);
+
+        Assert.Equal((1, true, 1), (app.RestartCount, app.Restarting, host.Count("Quit")));
+        Assert.Contains("Load FadeScene failed", Assert.Single(host.TakeProblems(), IsLogged).Text);
+
+        // The failed restart left a Lua environment without its loader.
+        host.App.Dispose();
+        Assert.Contains("module 'main' not found", host.TakeProblem().Text);
+
+        static bool IsLogged(ConsoleMessage message) => message.Text.Contains("failed", StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Without_a_module_main_start_and_quit_each_log_one_error_and_the_services_are_reset_all_the_same()
     {
         using var host = Open();
