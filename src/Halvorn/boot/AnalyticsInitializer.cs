@@ -30,7 +30,7 @@ public sealed class AnalyticsInitializer : ScriptComponent
 
         // Whole milliseconds, cut in single precision as the dashboards have always had them.
         var time = MathF.Floor(elapsed * 1000f) / 1000.0;
-        AnalyticsSdk.Default.Track(kStepEvent, [new("step", name), new("time", time)]);
+        AnalyticsSdk.Default?.Track(kStepEvent, [new("step", name), new("time", time)]);
     }
 
     public IEnumerator Initialize(string appId)
@@ -58,7 +58,7 @@ public sealed class AnalyticsInitializer : ScriptComponent
             project.AppId = appId;
         project.ServerUrl = server ?? "";
 
-        var sdk = AnalyticsSdk.Default;
+        var sdk = AnalyticsSdk.Default!;
         sdk.StartAnalytics(project);
         sdk.Status = App.Device.IsEditor ? TrackingStatus.Stop : TrackingStatus.Normal;
         sdk.Identify(App.Device.UniqueId);

@@ -56,11 +56,7 @@ public sealed partial class GameLauncher : ScriptComponent
 
     protected override void OnFirstFrame() => StartRoutine(Launch());
 
-    private static void TrackLaunch(string name)
-    {
-        App.Current.Console.Info("TrackLaunch " + name);
-        AnalyticsInitializer.TrackLaunch(name);
-    }
+    private static void TrackLaunch(string name) => Boot.BootLauncher.TrackLaunch(name);
 
     private IEnumerator Launch()
     {

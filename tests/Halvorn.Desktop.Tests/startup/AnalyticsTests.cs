@@ -77,7 +77,7 @@ public sealed class AnalyticsTests : IDisposable
     public void Events_that_cannot_be_sent_are_held_up_to_a_bound_without_troubling_the_caller()
     {
         using var host = new TestHost();
-        var sdk = AnalyticsSdk.Default;
+        var sdk = AnalyticsSdk.Default!;
         sdk.StartAnalytics(new AnalyticsProject { ServerUrl = kUnreachable });
 
         for (var i = 0; i < 300; i++)

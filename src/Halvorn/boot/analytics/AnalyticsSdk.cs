@@ -31,8 +31,8 @@ public sealed class AnalyticsSdk : SingletonBehaviour<AnalyticsSdk>
     private double retryAt_;
     private string? scene_;
 
-    /// <summary>The default instance, which the app's code sends to.</summary>
-    public static AnalyticsSdk Default => Required;
+    /// <summary>The default instance, which the app's code sends to; null once the app has taken it down.</summary>
+    public static AnalyticsSdk? Default => Instance;
 
     public TrackingStatus Status { get; set; }
 
