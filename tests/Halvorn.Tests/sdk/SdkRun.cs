@@ -18,7 +18,7 @@ internal sealed class SdkRun : IDisposable
         var settings = new ClientSettings { Sdk = sdk, AttributionKey = "abcdefghij0123456789XY" };
         if (service)
         {
-            Service = new LocalHost("no content", middleware, Host.Clock);
+            Service = new LocalHost("no content", middleware, clock: Host.Clock);
             (settings.GameService.Url, settings.GameService.GameId) =
                 (Service.GameServiceUrl, Service.GameServiceSecrets.GameId);
             (settings.GameService.GameSecret, settings.GameService.Iv) =
