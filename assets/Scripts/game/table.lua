@@ -1,0 +1,135 @@
+-- The rules of the card table, on the table's controller: deals, reveals, the stock, gold and rainbow cards,
+-- refills and the level change.
+local deal = require "game.deal"
+local reveal = require "game.reveal"
+
+local Engine = Native.Tarvik.Engine
+local Wait = Engine.Wait
+local routines = Native.Tarvik.CoroutineManager.Instance
+
+local kEventStock, kEventWild = 1, 2
+local kLevelPause, kClearTime, kRefillPause, kStuckPause = 0.9, 1.6, 0.7, 1.5
+
+local function later(seconds, action)
+  routines:StartRoutine(function()
+    coroutine.yield(Wait.Seconds(seconds))
+    action()
+  end)
+end
+
+return function(view, args)
+  args = args or {}
+  local controller = view.controller
+  local self = { level = args.level or 1, seed = args.seed or 1, attempt = 0, score = 0, busy = false }
+
+  local function open() return controller._CardInfo.rightHandCard end
+
+  -- A face that some card on the table can be played on, so that a wild card always helps.
+  local function helpingFace()
+    local faces = reveal.faces(controller)
+    if #faces == 0 then return self.current.random:int(1, 13) end
+    return self.current.random:pick(faces) % 13 + 1
+  end
+
+  local function deal_(level)
+    self.current = deal.build(level, self.seed + self.attempt * 31)
+    return self.current
+  end
+
+  -- Clears the table and builds the next deal once the old cards have flown off.
+  local function changeLevel(level)
+    self.busy = true
+    controller:SetGuideClick(false)
+    controller:HideFinger()
+    later(kLevelPause, function()
+      local next = deal_(level)
+      controller:RecreateAllData(next.table)
+      controller:LeftHandCardOut()
+      later(kClearTime, function()
+        self.level = level
+        controller:PassLevelCardAppear(next.layout)
+        controller:LeftHandCardIn()
+        controller.Obj_GoldBg:SetActive(false)
+        later(kClearTime, function()
+          self.busy = false
+          controller:SetGuideClick(true)
+        end)
+      end)
+    end)
+  end
+
+  local function checkEnd()
+    if self.busy then return end
+    if reveal.count(controller) == 0 and not self.refilling then
+      self.attempt = 0
+      changeLevel(self.level + 1)
+    elseif controller:CheckRightContinue() == nil and controller._CardInfo.leftHandCardNum == 0 then
+      self.attempt = self.attempt + 1
+      self.busy = true
+      later(kStuckPause, function() self.busy = false changeLevel(self.level) end)
+    end
+  end
+
+  local function refill(groupId)
+    self.current.refills = self.current.refills - 1
+    self.refilling = true
+    later(kRefillPause, function()
+      self.refilling = false
+      if self.busy then return end
+      controller:ReCreateGroup(groupId, deal.refill(self.current, groupId))
+    end)
+  end
+
+  controller.RemoveCardAction1 = function(groupId, index)
+    local item = controller.GroupCardDic[groupId][index]._CardItem
+    for _, resource in ipairs(item.resCount or {}) do
+      self.score = self.score + resource.num * (controller:IsGoldTime() and 3 or 1)
+    end
+    self.played = self.played or {}
+    self.played[#self.played + 1] = { groupId, index, item.eventId }
+  end
+
+  controller.OnClickLeftHandCard = function()
+    local number, kind = deal.draw(self.current, reveal.faces(controller))
+    controller:FlyLeftHandCard(number, kind)
+  end
+
+  controller.OnClickGoldCard = function()
+    controller:SetUseGoldTime(controller.GoldTimeLast)
+    controller.Obj_GoldBg:SetActive(true)
+  end
+
+  controller.FlyRainBowAction = function()
+    controller:ChangeRightHandCard(helpingFace())
+  end
+
+  -- What a play leads to is done once the controller has finished with it.
+  local function afterPlays()
+    local played = self.played
+    self.played = nil
+    for _, play in ipairs(played) do
+      local groupId, index, event = play[1], play[2], play[3]
+      reveal.group(controller, self.current.hidden[groupId], groupId)
+      if event == kEventStock then
+        controller:AddLeftHandCardByClient()
+      elseif event == kEventWild then
+        controller:ChangeRightHandCard(helpingFace())
+      end
+      if #controller.GroupCardDic[groupId] == 0 and self.current.refills > 0 then refill(groupId) end
+    end
+  end
+
+  view.behaviour:RegisterCallback("Update", function()
+    if controller._CardInfo == nil then
+      controller:InitCardData(deal_(self.level).table, self.current.layout)
+      return
+    end
+    if self.played then afterPlays() end
+    if controller.Obj_GoldBg.IsActiveSelf and not controller:IsGoldTime() then
+      controller.Obj_GoldBg:SetActive(false)
+    end
+    checkEnd()
+  end)
+
+  return self
+end
