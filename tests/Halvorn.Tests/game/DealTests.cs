@@ -38,19 +38,22 @@ public class DealTests
     {
         using var table = Table.Bare();
         Table.Lua("""
-            controller:InitCardData(deal(5, { { card(1, 4, 6), card(1, 5, 0, {}, 1, 2) }, { card(2, 4, 0, { 1 }) } }), 1)
+            local cards = { card(1, 1, 0, { 2 }), card(1, 4, 6), card(1, 5, 7), card(1, 6, 0, {}, 1, 2) }
+            controller:InitCardData(deal(5, { cards }), 1)
             played = 0
             controller.RemoveCardAction1 = function() played = played + 1 end
             controller:RecreateAllData(deal(7, { { card(1, 4, 8) } }))
             controller.AutoClick = true
             """);
 
+        // The open card is now the last normal card of the walk, which the first one would fit.
+        Assert.Equal(7, table.Deal.rightHandCard.cardNum);
         Assert.Null(table.Controller.CheckRightContinue());
         table.Settle(1);
         Assert.Equal((0, 1), (Table.Lua<int>("return played"), table.Deal.goldCardNum));
 
         // An unrevealed card flies off with some face, and no card object outlives its flight.
-        var hidden = table.View(2, 4)._CardItem!;
+        var hidden = table.View(1, 1)._CardItem!;
         Assert.InRange(hidden.cardNum, 1, 12);
         Assert.InRange(hidden.kind, 1, 3);
         table.Settle(2);
