@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.RegularExpressions;
 using SkiaSharp;
 using Tarvik;
@@ -34,16 +35,16 @@ internal sealed partial class Table : IDisposable
             Host.Folder.Write($"Scripts/game/{Path.GetFileName(file)}", File.ReadAllText(file));
         Scripts.InstallLoader();
 
-        var blank = TestAssets.BuildSprite(SKColors.Transparent, SKColors.Transparent);
         foreach (var art in Directory.EnumerateFiles(Checkout.PathOf("assets/Art/Cards"), "*.svg", SearchOption.AllDirectories))
         {
             var key = Path.GetRelativePath(Checkout.PathOf("assets"), art).Replace('\\', '/');
-            Host.AddAsset(key, Path.GetFileName(art) switch
+            var (body, corner) = Path.GetFileName(art) switch
             {
-                "TableFace.svg" => TestAssets.BuildSprite(SKColors.Red, SKColors.Lime),
-                "Back.svg" => TestAssets.BuildSprite(SKColors.Blue, SKColors.Blue),
-                _ => blank,
-            });
+                "TableFace.svg" => (SKColors.Red, SKColors.Lime),
+                "Back.svg" => (SKColors.Blue, SKColors.Blue),
+                _ => (SKColors.Transparent, SKColors.Transparent),
+            };
+            Host.AddAsset(key, BuildSprite(SizeOf(art), body, corner));
         }
 
         Host.AddAsset("Templates/Cards/Card.yaml", File.ReadAllText(Checkout.PathOf("assets/Templates/Cards/Card.yaml")));
@@ -101,6 +102,24 @@ internal sealed partial class Table : IDisposable
             && child.SceneObject.GetComponent<CardInfoItem>() is not null);
 
     public void Dispose() => Host.Dispose();
+
+    /// <summary>A sprite of the art's own size in units, with its top right quarter in the second colour.</summary>
+    private static byte[] BuildSprite(Vector2 size, SKColor body, SKColor topRight)
+    {
+        using var pixels = new SKBitmap(8, 8);
+        pixels.Erase(body);
+        pixels.Erase(topRight, new SKRectI(4, 0, 8, 4));
+        using var png = pixels.Encode(SKEncodedImageFormat.Png, 100);
+        return Sprite.Encode(size, png.AsSpan());
+    }
+
+    private static Vector2 SizeOf(string svg)
+    {
+        var text = File.ReadAllText(svg);
+        float Read(string name) => float.Parse(
+            Regex.Match(text, $"<svg[^>]* {name}=\"([0-9.]+)\"").Groups[1].Value, CultureInfo.InvariantCulture);
+        return new Vector2(Read("width"), Read("height"));
+    }
 
     [GeneratedRegex("Script: game.table")]
     private static partial Regex ScriptLine();
