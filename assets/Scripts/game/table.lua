@@ -119,11 +119,22 @@ return function(view, args)
     end
   end
 
+  local shown = {}
+  local function show(text, value)
+    if text and shown[text] ~= value then
+      shown[text] = value
+      text.Text = tostring(value)
+    end
+  end
+
   view.behaviour:RegisterCallback("Update", function()
     if controller._CardInfo == nil then
       controller:InitCardData(deal_(self.level).table, self.current.layout)
       return
     end
+    show(view.level, controller._CardInfo.cardLevel)
+    show(view.score, self.score)
+    show(view.stock, controller._CardInfo.leftHandCardNum)
     if self.played then afterPlays() end
     if controller.Obj_GoldBg.IsActiveSelf and not controller:IsGoldTime() then
       controller.Obj_GoldBg:SetActive(false)
