@@ -80,6 +80,9 @@ public class RulesTests
         Assert.Equal(10, table.Host.Find("Table/GCard").Transform.ChildCount);
         Assert.Equal(table.Deal.cardLevel, Scripts.Evaluate<int>(
             "return (...).level", table.Host.Find("Table").GetComponent<LuaBehaviour>()!.ScriptInstance!));
+        Assert.Equal(
+            $"{table.Deal.cardLevel} {table.Deal.leftHandCardNum}",
+            $"{table.Host.Get<PlainText>("Hud/Level/Text").Text} {table.Host.Get<PlainText>("Hud/Stock/Text").Text}");
         table.Controller.AutoClick = auto;
     }
 }

@@ -31,27 +31,16 @@ internal sealed partial class Table : IDisposable
     private Table(bool rules, string args)
     {
         Host = new TestHost(editor: true);
-        foreach (var file in Directory.EnumerateFiles(Checkout.PathOf("assets/Scripts/game")))
-            Host.Folder.Write($"Scripts/game/{Path.GetFileName(file)}", File.ReadAllText(file));
-        Scripts.InstallLoader();
-
-        foreach (var art in Directory.EnumerateFiles(Checkout.PathOf("assets/Art/Cards"), "*.svg", SearchOption.AllDirectories))
+        try
         {
-            var key = Path.GetRelativePath(Checkout.PathOf("assets"), art).Replace('\\', '/');
-            var (body, corner) = Path.GetFileName(art) switch
-            {
-                "TableFace.svg" => (SKColors.Red, SKColors.Lime),
-                "Back.svg" => (SKColors.Blue, SKColors.Blue),
-                _ => (SKColors.Transparent, SKColors.Transparent),
-            };
-            Host.AddAsset(key, BuildSprite(SizeOf(art), body, corner));
+            Open(rules, args);
+        }
+        catch
+        {
+            Host.Dispose();
+            throw;
         }
 
-        Host.AddAsset("Templates/Cards/Card.yaml", File.ReadAllText(Checkout.PathOf("assets/Templates/Cards/Card.yaml")));
-        var scene = File.ReadAllText(Checkout.PathOf("assets/Scenes/CardTable.yaml"));
-        scene = ScriptLine().Replace(scene, rules ? $"Script: game.table\n    Args: \"{args}\"" : "Script: \"\"");
-        Host.AddAsset("Scenes/CardTable.yaml", scene);
-        Host.App.Scenes.Load("CardTable");
         Controller = Host.App.Scenes.FindFirst<CardController>()!;
         Scripts.Run(kDealHelpers);
         Scripts.Run("controller = ...", Controller);
@@ -64,6 +53,33 @@ internal sealed partial class Table : IDisposable
     public CardController Controller { get; }
 
     public Card Deal => Controller._CardInfo!;
+
+    private void Open(bool rules, string args)
+    {
+        foreach (var file in Directory.EnumerateFiles(Checkout.PathOf("assets/Scripts/game")))
+            Host.Folder.Write($"Scripts/game/{Path.GetFileName(file)}", File.ReadAllText(file));
+        Scripts.InstallLoader();
+
+        var art = new[] { "Cards", "Ui" }
+            .SelectMany(folder => Directory.EnumerateFiles(Checkout.PathOf($"assets/Art/{folder}"), "*.svg", SearchOption.AllDirectories));
+        foreach (var file in art)
+        {
+            var key = Path.GetRelativePath(Checkout.PathOf("assets"), file).Replace('\\', '/');
+            var (body, corner) = Path.GetFileName(file) switch
+            {
+                "TableFace.svg" => (SKColors.Red, SKColors.Lime),
+                "Back.svg" => (SKColors.Blue, SKColors.Blue),
+                _ => (SKColors.Transparent, SKColors.Transparent),
+            };
+            Host.AddAsset(key, BuildSprite(SizeOf(file), body, corner));
+        }
+
+        Host.AddAsset("Templates/Cards/Card.yaml", File.ReadAllText(Checkout.PathOf("assets/Templates/Cards/Card.yaml")));
+        var scene = File.ReadAllText(Checkout.PathOf("assets/Scenes/CardTable.yaml"));
+        scene = ScriptLine().Replace(scene, rules ? $"Script: game.table\n    Args: \"{args}\"" : "Script: \"\"");
+        Host.AddAsset("Scenes/CardTable.yaml", scene);
+        Host.App.Scenes.Load("CardTable");
+    }
 
     /// <summary>The table alone: the test deals and answers in place of the rules.</summary>
     public static Table Bare() => new(rules: false, "");
