@@ -85,7 +85,7 @@ public sealed partial class CardController
         SetMarks(groupId, false);
     }
 
-    /// <summary>Lock entries of the group that name the card become 0. The group need not still hold the card.</summary>
+    /// <summary>Lock entries of the group that name the card become 0; the group need not hold the card.</summary>
     public void RemoveMaskCardData(int groupId, int removeCardId)
     {
         if (!GroupCardDic.TryGetValue(groupId, out var group))
@@ -183,8 +183,8 @@ public sealed partial class CardController
         foreach (var node in chosen.Children)
         {
             var name = node.SceneObject.Name;
-            if (name.Length < 2
-                || !int.TryParse(name.AsSpan(1), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var id))
+            var style = NumberStyles.AllowLeadingSign;
+            if (name.Length < 2 || !int.TryParse(name.AsSpan(1), style, CultureInfo.InvariantCulture, out var id))
             {
                 throw new ArgumentException($"The group node {node.SceneObject.Path} does not end in a group id.");
             }
@@ -239,7 +239,10 @@ public sealed partial class CardController
         foreach (var item in cards)
         {
             if (item.index < 1 || item.index > slots.Count)
-                throw new ArgumentException($"Card {item.index} of group {groupId} has no slot; there are {slots.Count}.");
+            {
+                throw new ArgumentException(
+                    $"Card {item.index} of group {groupId} has no slot; there are {slots.Count}.");
+            }
         }
     }
 

@@ -3,12 +3,14 @@ namespace Halvorn.Tests;
 /// <summary>Deals: building, clearing, the level change, refills and the resources on cards.</summary>
 public class DealTests
 {
+    private const string kLoneCard = "deal(5, { { card(1, 4, 3) } }) t.cardData[1].groupData[1].";
+
     [Theory]
     [InlineData("deal(5, {}) t.rightHandCard = nil", 1, "the deal has no table rightHandCard")]
     [InlineData("deal(5, {}) t.cardData = nil", 1, "the deal has no table cardData")]
     [InlineData("deal(5, { {} }) t.cardData[1].groupData = nil", 1, "group 1 has no table groupData")]
-    [InlineData("deal(5, { { card(1, 4, 3) } }) t.cardData[1].groupData[1].lockCard = nil", 1, "card 4 has no table lockCard")]
-    [InlineData("deal(5, { { card(1, 4, 3) } }) t.cardData[1].groupData[1].resCount = nil", 1, "card 4 has no table resCount")]
+    [InlineData(kLoneCard + "lockCard = nil", 1, "card 4 has no table lockCard")]
+    [InlineData(kLoneCard + "resCount = nil", 1, "card 4 has no table resCount")]
     [InlineData("deal(5, {}) t.cardData[9] = { groupData = {} }", 1, "The layout has no group 9.")]
     [InlineData("deal(5, { { card(1, 7, 3) } })", 1, "Card 7 of group 1 has no slot; there are 6.")]
     [InlineData("deal(5, {})", 4, "There is no layout 4; there are 3.")]
@@ -126,14 +128,15 @@ public class DealTests
 
         Assert.False(table.Controller.IsGoldTime());
         Assert.Equal(10, table.Deal.rightHandCard.cardNum);
-        Assert.Equal([false, true, false], table.Controller.LayoutList.Select(layout => layout.SceneObject.IsActiveSelf));
-        var scales = () => string.Join(' ', Enumerable.Range(1, 4).Select(i => table.View(1, i).Transform.LocalScale.X > 0.5f ? 1 : 0));
+        Assert.Equal([false, true, false], table.Controller.LayoutList.Select(shown => shown.SceneObject.IsActiveSelf));
+        var scales = () => Grown(table, 1, 1, 2, 3, 4);
         table.Host.Step(16);
         Assert.Equal(("1 0 0 0", 5), (scales(), table.Controller.RH_CardInfoItem!._CardItem!.cardNum));
         table.Host.Step(13);
         Assert.Equal("1 1 0 0", scales());
         table.Settle(2);
-        Assert.Equal(("1 1 1 1", 10, 3), (scales(), table.Controller.RH_CardInfoItem!._CardItem!.cardNum, table.Shown("LCard")));
+        var open = table.Controller.RH_CardInfoItem!._CardItem!.cardNum;
+        Assert.Equal(("1 1 1 1", 10, 3), (scales(), open, table.Shown("LCard")));
 
         // Empty groups keep their marks hidden after a level change.
         Assert.DoesNotContain(table.Host.Find("Table/Layouts/L2/G2").Transform.Children.ToArray(),
@@ -172,7 +175,7 @@ public class DealTests
 
         Table.Lua("controller:ReCreateGroup(1, { card(1, 4, 5), card(1, 5, 7), card(1, 6, 5) })");
         table.Host.Step(8);
-        Assert.Equal("1 0 0", string.Join(' ', new[] { 4, 5, 6 }.Select(i => table.View(1, i).Transform.LocalScale.X > 0.5f ? 1 : 0)));
+        Assert.Equal("1 0 0", Grown(table, 1, 4, 5, 6));
         Assert.DoesNotContain(table.Host.Find("Table/Layouts/L1/G1").Transform.Children.ToArray(),
             slot => slot.Find("zu_b")!.SceneObject.IsActiveSelf);
         Assert.Equal("1_4", table.Controller.CheckRightContinue()!.SceneObject.Name);
@@ -203,4 +206,8 @@ public class DealTests
         table.Host.Step(90);
         Assert.Equal("1_4 1_5 draw", moves());
     }
+
+    /// <summary>1 for each card that has grown past half its size, else 0.</summary>
+    private static string Grown(Table table, int groupId, params int[] indices) =>
+        string.Join(' ', indices.Select(i => table.View(groupId, i).Transform.LocalScale.X > 0.5f ? 1 : 0));
 }

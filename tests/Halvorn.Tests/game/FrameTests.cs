@@ -42,7 +42,8 @@ public class FrameTests
     [Fact]
     public void A_played_card_flies_above_the_table_and_shows_its_back_while_it_turns_over()
     {
-        using var table = Open(kFaceUp + "controller:InitCardData(deal(9, groups), 1)\ncontroller.RemoveCardAction1 = function() end");
+        using var table = Open(kFaceUp + "controller:InitCardData(deal(9, groups), 1)");
+        Table.Lua("controller.RemoveCardAction1 = type");
         var flying = table.View(1, 1).Obj_Normal!.Transform;
 
         table.Press(1, 1);
@@ -85,7 +86,7 @@ public class FrameTests
         return seen;
     }
 
-    /// <summary>Inside the card's own quad on the screen, the face's green lies up and to the right of its red.</summary>
+    /// <summary>Inside the card's own quad on the screen, the face's green lies up and right of its red.</summary>
     private static bool AssertNoMirroredFace(Table table, Transform card)
     {
         if (card.IsDestroyed)
@@ -126,7 +127,8 @@ public class FrameTests
         return sides.All(side => side >= 0) || sides.All(side => side <= 0);
     }
 
-    private static Vector2 Mean(List<Vector2> points) => points.Aggregate(Vector2.Zero, (sum, p) => sum + p) / points.Count;
+    private static Vector2 Mean(List<Vector2> points) =>
+        points.Aggregate(Vector2.Zero, (sum, point) => sum + point) / points.Count;
 
     private static string Look(Table table, Vector3 at)
     {

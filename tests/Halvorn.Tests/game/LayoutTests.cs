@@ -2,7 +2,7 @@ namespace Halvorn.Tests;
 
 public class LayoutTests
 {
-    /// <summary>The rules' layouts have the scene's groups and slots, and a card that lies on another is nearer.</summary>
+    /// <summary>The rules' layouts have the scene's groups and slots; a card that lies on another is nearer.</summary>
     [Fact]
     public void The_rules_and_the_scene_agree_on_every_layout()
     {

@@ -38,7 +38,11 @@ public class PileTests
 
         Assert.Equal((expected, left), (Table.Lua<string>("return taken()"), table.Deal.leftHandCardNum));
         if (expected == "draw 4" || expected == "draw 5")
-            Assert.Equal((9, 2, 2), (table.Deal.rightHandCard.cardNum, table.Deal.rightHandCard.kind, table.Deal.rightHandCard.haveCount));
+        {
+            var open = table.Deal.rightHandCard;
+            Assert.Equal((9, 2, 2), (open.cardNum, open.kind, open.haveCount));
+        }
+
         if (expected == "tip")
             Assert.Equal(5, table.Deal.rightHandCard.cardNum);
     }
@@ -126,7 +130,8 @@ public class PileTests
     public void The_open_pile_shows_its_count_and_the_open_card_sits_on_top(int count, int shown, float z)
     {
         using var table = Table.Bare();
-        Table.Lua($"controller:InitCardData(deal(5, {{}}, {{}}), 1) controller._CardInfo.rightHandCard.haveCount = {count}");
+        Table.Lua("controller:InitCardData(deal(5, {}), 1)");
+        table.Deal.rightHandCard.haveCount = count;
 
         table.Controller.UpdateRightHandCard();
 

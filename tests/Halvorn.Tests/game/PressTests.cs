@@ -42,12 +42,12 @@ public class PressTests
             if (Table.Lua<int>("return #played") > before)
                 playedFaces.Add(face);
             else
-                Assert.False(table.View(group, index)._BoxCollder!.Enabled, "a refused card shakes with its collider off");
+                Assert.False(table.View(group, index)._BoxCollder!.Enabled, "a refused card shakes, shut");
         }
 
         Assert.Equal(legal, string.Join(' ', playedFaces));
-        Assert.Null(Table.Lua<object?>($"controller._CardInfo.rightHandCard.cardNum = {open} return controller:CheckRightContinue()")
-            is CardInfoItem { _CardItem.cardNum: 0 } ? "a face 0 hint" : null);
+        table.Deal.rightHandCard.cardNum = open;
+        Assert.NotEqual(0, table.Controller.CheckRightContinue()?._CardItem!.cardNum);
     }
 
     [Fact]
@@ -60,7 +60,8 @@ public class PressTests
             controller.RemoveCardAction1 = function(g, i, at)
               local group = controller.GroupCardDic[g]
               log[#log + 1] = ("%d_%d at %d %d, still %s, lock %d, pile %d"):format(
-                g, i, at.X, at.Y, group[i] ~= nil, group[1]._CardItem.lockCard[1], controller._CardInfo.rightHandCard.haveCount)
+                g, i, at.X, at.Y, group[i] ~= nil, group[1]._CardItem.lockCard[1],
+                controller._CardInfo.rightHandCard.haveCount)
             end
             """);
         var played = table.View(1, 2);
@@ -111,7 +112,7 @@ public class PressTests
             controller:InitCardData(deal(5, { { card(1, 4, 6) }, { card(2, 4, 0, {}, 1, 2) }, {} }), 1)
             controller.RemoveCardAction1 = function() end
             """);
-        string Marks(int group) => string.Concat(table.Host.Find($"Table/Layouts/L1/G{group}").Transform.Children.ToArray()
+        string Marks(int group) => string.Concat(table.Controller.LayoutList[0].Find($"G{group}")!.Children.ToArray()
             .Select(slot => slot.Find("zu_b")!.SceneObject.IsActiveSelf ? 'x' : '.'));
         Assert.Equal(("......", "......", "xxx"), (Marks(1), Marks(2), Marks(3)));
 

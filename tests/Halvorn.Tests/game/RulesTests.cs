@@ -22,7 +22,8 @@ public class RulesTests
             switch (random.Next(4))
             {
                 case 0:
-                    table.Host.Click(table.ScreenOf(new Vector3(2000 + random.Next(-360, 360), random.Next(-640, 640), 0)));
+                    var anywhere = new Vector3(2000 + random.Next(-360, 360), random.Next(-640, 640), 0);
+                    table.Host.Click(table.ScreenOf(anywhere));
                     break;
                 case 1:
                     table.Host.Click(table.ScreenOf(table.Host.Find("Table/LCard").Transform.Position));
@@ -57,14 +58,14 @@ public class RulesTests
                 Assert.Equal(index, view._CardItem!.index);
                 if (view._CardItem.cardNum == 0 && view._CardItem.type == 1)
                 {
-                    Assert.True(Scripts.Evaluate<bool>(
-                        $"return (...).current.hidden[{groupId}][{index}] ~= nil", rules), $"{groupId}_{index} has no face");
+                    var held = Scripts.Evaluate<bool>($"return (...).current.hidden[{groupId}][{index}] ~= nil", rules);
+                    Assert.True(held, $"{groupId}_{index} has no face");
                 }
             }
         }
     }
 
-    /// <summary>Once the flights are over, the only card objects are the table's, the three stacks and the open card.</summary>
+    /// <summary>After the flights, the only card objects are the table's, the stacks and the open card.</summary>
     private static void AssertNothingLeftOver(Table table)
     {
         var auto = table.Controller.AutoClick;

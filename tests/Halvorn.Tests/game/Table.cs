@@ -61,7 +61,8 @@ internal sealed partial class Table : IDisposable
         Scripts.InstallLoader();
 
         var art = new[] { "Cards", "Ui" }
-            .SelectMany(folder => Directory.EnumerateFiles(Checkout.PathOf($"assets/Art/{folder}"), "*.svg", SearchOption.AllDirectories));
+            .SelectMany(folder => Directory.EnumerateFiles(
+                Checkout.PathOf($"assets/Art/{folder}"), "*.svg", SearchOption.AllDirectories));
         foreach (var file in art)
         {
             var key = Path.GetRelativePath(Checkout.PathOf("assets"), file).Replace('\\', '/');
@@ -74,7 +75,8 @@ internal sealed partial class Table : IDisposable
             Host.AddAsset(key, BuildSprite(SizeOf(file), body, corner));
         }
 
-        Host.AddAsset("Templates/Cards/Card.yaml", File.ReadAllText(Checkout.PathOf("assets/Templates/Cards/Card.yaml")));
+        var template = File.ReadAllText(Checkout.PathOf("assets/Templates/Cards/Card.yaml"));
+        Host.AddAsset("Templates/Cards/Card.yaml", template);
         var scene = File.ReadAllText(Checkout.PathOf("assets/Scenes/CardTable.yaml"));
         scene = ScriptLine().Replace(scene, rules ? $"Script: game.table\n    Args: \"{args}\"" : "Script: \"\"");
         Host.AddAsset("Scenes/CardTable.yaml", scene);

@@ -2,7 +2,7 @@ namespace Tarvik.Engine.Tests;
 
 public class SortPointTests
 {
-    /// <summary>A turned card's corner sprite reaches behind its face, yet stays on it when it sorts with the card.</summary>
+    /// <summary>A turned card's corner reaches behind its face, yet stays on it when it sorts with the card.</summary>
     [Theory]
     [InlineData("", "WW WW")]
     [InlineData("SortPoint: ..", "RR RR")]
