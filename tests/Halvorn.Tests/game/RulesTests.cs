@@ -11,12 +11,12 @@ public class RulesTests
     [InlineData(3)]
     public void Seeded_games_keep_the_records_the_views_and_the_scripts_in_step(int seed)
     {
-        using var table = Table.WithRules(seed);
+        using var table = Table.WithRules(seed, level: 2);
         var random = new Random(seed);
         table.Host.Step();
-        Assert.Equal(1, table.Deal.cardLevel);
+        Assert.Equal(2, table.Deal.cardLevel);
 
-        for (var move = 0; move < 400 && table.Deal.cardLevel < 3; move++)
+        for (var move = 0; move < 400 && table.Deal.cardLevel < 4; move++)
         {
             table.Controller.AutoClick = move % 40 >= 15;
             switch (random.Next(4))
@@ -40,7 +40,7 @@ public class RulesTests
                 AssertNothingLeftOver(table);
         }
 
-        Assert.True(table.Deal.cardLevel >= 3, $"the game stayed at level {table.Deal.cardLevel}");
+        Assert.True(table.Deal.cardLevel >= 4, $"the game stayed at level {table.Deal.cardLevel}");
     }
 
     /// <summary>Every view on the table is its card: by name, by record, and in the scripts' held-back faces.</summary>
