@@ -175,10 +175,10 @@ public sealed partial class CardController : ScriptComponent
     /// <summary>Reads an object's name as a group id and a card index joined by "_".</summary>
     internal static bool TryReadName(string name, out int groupId, out int index)
     {
-        index = 0;
+        (groupId, index) = (0, 0);
         var parts = name.Split('_');
         return parts.Length == 2
-            & int.TryParse(parts[0], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out groupId)
+            && int.TryParse(parts[0], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out groupId)
             && int.TryParse(parts[1], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out index);
     }
 
