@@ -3,26 +3,24 @@
 local deal = require "game.deal"
 local reveal = require "game.reveal"
 
-local Engine = Native.Tarvik.Engine
-local Wait = Engine.Wait
-local routines = Native.Tarvik.CoroutineManager.Instance
+local Wait = Native.Tarvik.Engine.Wait
 
 local kEventStock, kEventWild = 1, 2
 local kLevelPause, kClearTime, kRefillPause, kStuckPause = 0.9, 1.6, 0.7, 1.5
 
-local function later(seconds, action)
-  routines:StartRoutine(function()
-    coroutine.yield(Wait.Seconds(seconds))
-    action()
-  end)
-end
-
 return function(view, args)
   args = args or {}
   local controller = view.controller
-  local self = { level = args.level or 1, seed = args.seed or 1, attempt = 0, score = 0, busy = false }
 
-  local function open() return controller._CardInfo.rightHandCard end
+  -- On the table's own object, so that nothing is left to run once the table is gone.
+  local function later(seconds, action)
+    view.behaviour:StartRoutine(function()
+      coroutine.yield(Wait.Seconds(seconds))
+      action()
+    end)
+  end
+
+  local self = { level = args.level or 1, seed = args.seed or 1, attempt = 0, score = 0, busy = false }
 
   -- A face that some card on the table can be played on, so that a wild card always helps.
   local function helpingFace()
@@ -31,7 +29,7 @@ return function(view, args)
     return self.current.random:pick(faces) % 13 + 1
   end
 
-  local function deal_(level)
+  local function dealLevel(level)
     self.current = deal.build(level, self.seed + self.attempt * 31)
     return self.current
   end
@@ -42,7 +40,7 @@ return function(view, args)
     controller:SetGuideClick(false)
     controller:HideFinger()
     later(kLevelPause, function()
-      local next = deal_(level)
+      local next = dealLevel(level)
       controller:RecreateAllData(next.table)
       controller:LeftHandCardOut()
       later(kClearTime, function()
@@ -58,15 +56,25 @@ return function(view, args)
     end)
   end
 
+  local function stuck()
+    return controller:CheckRightContinue() == nil and controller._CardInfo.leftHandCardNum == 0
+  end
+
   local function checkEnd()
     if self.busy then return end
     if reveal.count(controller) == 0 and not self.refilling then
       self.attempt = 0
       changeLevel(self.level + 1)
-    elseif controller:CheckRightContinue() == nil and controller._CardInfo.leftHandCardNum == 0 then
-      self.attempt = self.attempt + 1
+    elseif stuck() then
+      -- A card on its way may still change the open card, so the table must stay stuck for a while.
       self.busy = true
-      later(kStuckPause, function() self.busy = false changeLevel(self.level) end)
+      later(kStuckPause, function()
+        self.busy = false
+        if stuck() then
+          self.attempt = self.attempt + 1
+          changeLevel(self.level)
+        end
+      end)
     end
   end
 
@@ -108,7 +116,7 @@ return function(view, args)
     local played = self.played
     self.played = nil
     for _, play in ipairs(played) do
-      local groupId, index, event = play[1], play[2], play[3]
+      local groupId, event = play[1], play[3]
       reveal.group(controller, self.current.hidden[groupId], groupId)
       if event == kEventStock then
         controller:AddLeftHandCardByClient()
@@ -129,7 +137,7 @@ return function(view, args)
 
   view.behaviour:RegisterCallback("Update", function()
     if controller._CardInfo == nil then
-      controller:InitCardData(deal_(self.level).table, self.current.layout)
+      controller:InitCardData(dealLevel(self.level).table, self.current.layout)
       return
     end
     show(view.level, controller._CardInfo.cardLevel)
