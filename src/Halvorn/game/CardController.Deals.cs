@@ -12,7 +12,7 @@ public sealed partial class CardController
     {
         _CardInfo = LuaTableToCard(cardData);
         ScanLayout(layoutId);
-        foreach (var group in _CardInfo.cardData)
+        foreach (var group in (_CardInfo.cardData ?? []))
         {
             BuildGroup(group, appear: null);
             if (group.groupData.Length == 0)
@@ -76,7 +76,7 @@ public sealed partial class CardController
     /// <summary>Refills an emptied group from a card list; its cards grow in one after another.</summary>
     public void ReCreateGroup(int groupId, LuaTable luaTable)
     {
-        var group = Array.Find(Deal.cardData, group => group.groupId == groupId)
+        var group = Array.Find(Deal.cardData ?? [], group => group.groupId == groupId)
             ?? throw new ArgumentException($"The deal has no group {groupId}.");
         var cards = LuaTableToCardItemArray(luaTable);
         CheckSlots(groupId, cards);
@@ -93,7 +93,7 @@ public sealed partial class CardController
 
         foreach (var view in group.Values)
         {
-            var locks = view._CardItem!.lockCard;
+            var locks = view._CardItem!.lockCard ?? [];
             for (var i = 0; i < locks.Length; i++)
             {
                 if (locks[i] == removeCardId)
@@ -146,9 +146,9 @@ public sealed partial class CardController
 
     private void GuildCardAppear(int layoutId)
     {
-        var kind = Deal.rightHandCard.kind;
+        var kind = Open.kind;
         StartNextDeal();
-        Deal.rightHandCard.kind = kind;
+        Open.kind = kind;
         ScanLayout(layoutId);
         BuildAllGrowing();
     }
@@ -165,7 +165,7 @@ public sealed partial class CardController
     /// <summary>Within each group, the cards grow in one after another within a second; the groups together.</summary>
     private void BuildAllGrowing()
     {
-        foreach (var group in Deal.cardData)
+        foreach (var group in Deal.cardData ?? [])
             BuildGroup(group, static (j, n) => (float)j / n);
     }
 
@@ -220,7 +220,7 @@ public sealed partial class CardController
             view.Transform.LocalPosition = slot.LocalPosition;
             view.Transform.LocalEulerAngles = slot.LocalEulerAngles;
             view.SceneObject.Name = $"{group.groupId}_{item.index}";
-            view.isMaskStatus = item.lockCard.Any(static entry => entry >= 1);
+            view.isMaskStatus = (item.lockCard ?? []).Any(static entry => entry >= 1);
             view.InitCardInfo(item);
             if (appear is not null)
                 view.CardAppear(appear(j, cards.Length));

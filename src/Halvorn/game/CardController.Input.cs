@@ -44,7 +44,7 @@ public sealed partial class CardController
             return false;
         }
 
-        if (!CanPlay(view._CardItem!.cardNum, Deal.rightHandCard.cardNum))
+        if (!CanPlay(view._CardItem!.cardNum, Open.cardNum))
         {
             view.DoShake();
             return false;
@@ -152,6 +152,6 @@ public sealed partial class CardController
                 mark.SetActive(true);
         }
 
-        Deal.rightHandCard.haveCount++;
+        Open.haveCount++;
     }
 }

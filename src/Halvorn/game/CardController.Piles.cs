@@ -8,7 +8,7 @@ public sealed partial class CardController
 
     public void UpdateRightHandCard()
     {
-        var open = Deal.rightHandCard;
+        var open = Open;
         if (!RH_CardInfoItem.Exists())
         {
             RH_CardInfoItem = MakeCard(Required(RightCardPoint));
@@ -44,7 +44,7 @@ public sealed partial class CardController
     /// <summary>The open card changes at once; the drawn card flies onto it, face away at first.</summary>
     public void FlyLeftHandCard(int cardNum, int kind)
     {
-        var open = Deal.rightHandCard;
+        var open = Open;
         (open.kind, open.cardNum, open.eventId) = (kind, cardNum, 0);
         open.haveCount++;
 
@@ -61,7 +61,7 @@ public sealed partial class CardController
         var open = Required(RH_CardInfoItem);
         if (cardNum != 0)
         {
-            Deal.rightHandCard.cardNum = cardNum;
+            Open.cardNum = cardNum;
             open._CardItem!.cardNum = cardNum;
         }
 

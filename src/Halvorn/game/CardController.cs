@@ -118,7 +118,7 @@ public sealed partial class CardController : ScriptComponent
     /// <summary>The first card that can be played, in group and card order; none while no revealed card fits.</summary>
     public CardInfoItem? CheckRightContinue()
     {
-        var open = Deal.rightHandCard.cardNum;
+        var open = Open.cardNum;
         foreach (var group in GroupCardDic.Values)
         {
             foreach (var view in group.Values)
@@ -139,7 +139,7 @@ public sealed partial class CardController : ScriptComponent
     /// <summary>Gold time lasts while the wall clock is short of its end.</summary>
     public bool IsGoldTime() => Now < GoldTime;
 
-    public bool IsCardMasked(int groupId, int cardId) => ViewAt(groupId, cardId)._CardItem!.lockCard.Sum() != 0;
+    public bool IsCardMasked(int groupId, int cardId) => (ViewAt(groupId, cardId)._CardItem!.lockCard ?? []).Sum() != 0;
 
     public void SetGuideClick(bool canClick) => ForbiddenClick = !canClick;
 
@@ -203,6 +203,10 @@ public sealed partial class CardController : ScriptComponent
     private long Now => Time.UnixSeconds;
 
     private Card Deal => _CardInfo ?? throw new InvalidOperationException("The table holds no deal yet.");
+
+    /// <summary>The open card of the current deal.</summary>
+    internal RightHandCard Open =>
+        Deal.rightHandCard ?? throw new InvalidOperationException("The deal has no open card.");
 
     private CardInfoItem Template => Required(_CardInfoItem);
 

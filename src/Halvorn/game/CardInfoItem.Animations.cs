@@ -33,7 +33,7 @@ public sealed partial class CardInfoItem
         var normal = Required(Obj_Normal).Transform;
         normal.Position += new Vector3(0, 0, kLift);
 
-        var open = controller._CardInfo!.rightHandCard;
+        var open = controller.Open;
         (open.kind, open.cardNum, open.eventId) = (Item.kind, Item.cardNum, 0);
         Transform.KillTweens();
 

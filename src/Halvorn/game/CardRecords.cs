@@ -1,5 +1,5 @@
 // The card table's records. The controller reads them once from the scripts' deal table, and from then on the
-// controller, the views and the scripts share and change the same objects.
+// controller, the views and the scripts share and change the same objects. A new record holds zeros and nothing.
 
 /// <summary>One deal of the table.</summary>
 public sealed class Card
@@ -7,7 +7,7 @@ public sealed class Card
     public int cardLevel;
     public int goldCardNum;
     public int leftHandCardNum;
-    public RightHandCard rightHandCard = new();
+    public RightHandCard? rightHandCard;
     public int rainBowCount;
     public int rainBowTime;
     public int expNum;
@@ -17,7 +17,7 @@ public sealed class Card
     public int rainBowCardIndex;
     public int goldCardIndex;
     public int resIndex;
-    public CardGroup[] cardData = [];
+    public CardGroup[]? cardData;
 }
 
 /// <summary>The open card and the count of the open pile.</summary>
@@ -61,7 +61,7 @@ public sealed class CardItem
     public int eventId;
 
     /// <summary>The indices of the cards of the group that lie on this one; 0 for one that has been played.</summary>
-    public int[] lockCard = [];
+    public int[]? lockCard;
 
     public int groupId;
 }

@@ -49,7 +49,7 @@ public class DealTests
             """);
 
         // The open card is now the last normal card of the walk, which the first one would fit.
-        Assert.Equal(7, table.Deal.rightHandCard.cardNum);
+        Assert.Equal(7, table.Deal.rightHandCard!.cardNum);
         Assert.Null(table.Controller.CheckRightContinue());
         table.Settle(1);
         Assert.Equal((0, 1), (Table.Lua<int>("return played"), table.Deal.goldCardNum));
@@ -127,7 +127,7 @@ public class DealTests
             """);
 
         Assert.False(table.Controller.IsGoldTime());
-        Assert.Equal(10, table.Deal.rightHandCard.cardNum);
+        Assert.Equal(10, table.Deal.rightHandCard!.cardNum);
         Assert.Equal([false, true, false], table.Controller.LayoutList.Select(shown => shown.SceneObject.IsActiveSelf));
         var scales = () => Grown(table, 1, 1, 2, 3, 4);
         table.Host.Step(16);
@@ -155,7 +155,7 @@ public class DealTests
             """);
         table.Settle(1.5);
 
-        Assert.Equal((3, 11, 5), (table.Deal.rightHandCard.kind, table.Deal.rightHandCard.cardNum,
+        Assert.Equal((3, 11, 5), (table.Deal.rightHandCard!.kind, table.Deal.rightHandCard!.cardNum,
             table.Controller.RH_CardInfoItem!._CardItem!.cardNum));
         Assert.Equal(["1_1", "1_4"], table.Host.Find("Table/Cards").Transform.Children.ToArray()
             .Select(card => card.SceneObject.Name).Order());

@@ -39,12 +39,12 @@ public class PileTests
         Assert.Equal((expected, left), (Table.Lua<string>("return taken()"), table.Deal.leftHandCardNum));
         if (expected == "draw 4" || expected == "draw 5")
         {
-            var open = table.Deal.rightHandCard;
+            var open = table.Deal.rightHandCard!;
             Assert.Equal((9, 2, 2), (open.cardNum, open.kind, open.haveCount));
         }
 
         if (expected == "tip")
-            Assert.Equal(5, table.Deal.rightHandCard.cardNum);
+            Assert.Equal(5, table.Deal.rightHandCard!.cardNum);
     }
 
     [Fact]
@@ -131,7 +131,7 @@ public class PileTests
     {
         using var table = Table.Bare();
         Table.Lua("controller:InitCardData(deal(5, {}), 1)");
-        table.Deal.rightHandCard.haveCount = count;
+        table.Deal.rightHandCard!.haveCount = count;
 
         table.Controller.UpdateRightHandCard();
 

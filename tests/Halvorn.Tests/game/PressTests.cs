@@ -46,7 +46,7 @@ public class PressTests
         }
 
         Assert.Equal(legal, string.Join(' ', playedFaces));
-        table.Deal.rightHandCard.cardNum = open;
+        table.Deal.rightHandCard!.cardNum = open;
         Assert.NotEqual(0, table.Controller.CheckRightContinue()?._CardItem!.cardNum);
     }
 
@@ -70,8 +70,8 @@ public class PressTests
         table.Press(1, 2);
 
         Assert.Equal($"1_2 at {lay.X - 2000} {lay.Y}, still true, lock 2, pile 1", Table.Lua<string>("return log[1]"));
-        Assert.Equal((6, 2, 0), (table.Deal.rightHandCard.cardNum, table.Deal.rightHandCard.haveCount,
-            table.View(1, 1)._CardItem!.lockCard[0]));
+        Assert.Equal((6, 2, 0), (table.Deal.rightHandCard!.cardNum, table.Deal.rightHandCard!.haveCount,
+            table.View(1, 1)._CardItem!.lockCard![0]));
         Assert.False(table.Controller.GroupCardDic[1].ContainsKey(2));
 
         table.Settle();
@@ -145,6 +145,6 @@ public class PressTests
 
         table.Controller.SetCardClick(true);
         table.PressStock();
-        Assert.Equal((1, 6), (Table.Lua<int>("return draws"), table.Deal.rightHandCard.cardNum));
+        Assert.Equal((1, 6), (Table.Lua<int>("return draws"), table.Deal.rightHandCard!.cardNum));
     }
 }

@@ -49,7 +49,7 @@ public class RulesTests
         var rules = table.Host.Find("Table").GetComponent<LuaBehaviour>()!.ScriptInstance!;
         foreach (var (groupId, group) in table.Controller.GroupCardDic)
         {
-            var records = Array.Find(table.Deal.cardData, data => data.groupId == groupId)?.groupData ?? [];
+            var records = Array.Find(table.Deal.cardData!, data => data.groupId == groupId)?.groupData ?? [];
             foreach (var (index, view) in group)
             {
                 Assert.False(view.IsDestroyed, $"{groupId}_{index} is gone but still listed");
