@@ -12,10 +12,18 @@ public class PressTests
     [Theory]
     [InlineData(0, "")]
     [InlineData(1, "0 2 13")]
+    [InlineData(2, "1 3")]
+    [InlineData(3, "2 4")]
+    [InlineData(4, "3 5")]
+    [InlineData(5, "4 6")]
+    [InlineData(6, "5 7")]
     [InlineData(7, "6 8")]
+    [InlineData(8, "7 9")]
+    [InlineData(9, "8 10")]
+    [InlineData(10, "9 11")]
+    [InlineData(11, "10 12")]
     [InlineData(12, "11 13")]
     [InlineData(13, "1 12")]
-    [InlineData(2, "1 3")]
     public void A_press_plays_a_card_next_to_the_open_one_and_shakes_any_other(int open, string legal)
     {
         using var table = Table.Bare();
