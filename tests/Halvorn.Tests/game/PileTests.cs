@@ -44,7 +44,17 @@ public class PileTests
         }
 
         if (expected == "tip")
-            Assert.Equal(5, table.Deal.rightHandCard!.cardNum);
+        {
+            // The stock shakes its head and the card that fits swells, then both come to rest.
+            var (pile, hint) = (table.Host.Find("Table/LCard").Transform, table.View(1, 4).Transform);
+            table.Host.Step(5);
+            Assert.NotEqual(0, pile.LocalEulerAngles.Z);
+            table.Host.Step(15);
+            Assert.True(hint.LocalScale.X > 1.05f, $"the hint is at {hint.LocalScale.X}");
+            table.Settle(1);
+            var open = table.Deal.rightHandCard!.cardNum;
+            Assert.Equal((5, Vector3.Zero, Vector3.One), (open, pile.LocalEulerAngles, hint.LocalScale));
+        }
     }
 
     [Fact]
