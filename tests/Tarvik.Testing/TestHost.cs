@@ -43,7 +43,7 @@ public sealed class TestHost : IInputSource, IDisposable
             ContentFolder = contentFolder,
             LooseAssets = assets_,
             Workers = Workers,
-            Vocabulary = new SceneVocabulary([tests, .. game], ["Card"]),
+            Vocabulary = new SceneVocabulary([tests, .. game], ["Card", "LCard", "GCard"]),
             Output = Output,
             ErrorOutput = ErrorOutput,
         });
