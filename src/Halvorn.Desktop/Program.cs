@@ -60,8 +60,11 @@ internal static class Program
     /// <summary>The local stand-ins for the services that the settings leave out; null when none is left out.</summary>
     private static LocalHost? ServeWhatIsNotSet(ClientSettings settings, string hosted)
     {
-        if (settings is { ContentUrl: not null, ApiUrl: not null, AnalyticsServers.Count: > 0, GameService.Url: not null })
+        if (settings is { ContentUrl: not null, ApiUrl: not null, AnalyticsServers.Count: > 0 }
+            && settings.GameService.Url is not null)
+        {
             return null;
+        }
 
         var services = new LocalHost(
             settings.ContentUrl is null ? hosted : null, port: settings.ApiUrl is null ? kDevelopmentPort : 0);

@@ -16,7 +16,8 @@ public class GuiTests
         host.Step();
         Assert.Equal(1, panel.Clicks);
 
-        host.Send(new(InputKind.ButtonDown) { Position = new(150, 50) }, new(InputKind.MouseMove) { Position = button });
+        host.Send(
+            new(InputKind.ButtonDown) { Position = new(150, 50) }, new(InputKind.MouseMove) { Position = button });
         host.Step();
         host.Send(new InputEvent(InputKind.ButtonUp) { Position = button });
         host.Step();
