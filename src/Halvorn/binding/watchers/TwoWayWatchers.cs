@@ -4,7 +4,8 @@ namespace Tarvik.MVVM.Watcher;
 /// Binds an editable widget both ways. A value set by the script comes back through OnViewChanged too, when the
 /// widget reports it as a change, as the scripts expect.
 /// </summary>
-public abstract class TwoWayWatcher<TWidget, TValue> : ComponentWatcher<TWidget>, INotifyValueChanged, INotifyViewChanged
+public abstract class TwoWayWatcher<TWidget, TValue>
+    : ComponentWatcher<TWidget>, INotifyValueChanged, INotifyViewChanged
     where TWidget : Widget
 {
     /// <summary>Called with the widget's new value after each change.</summary>

@@ -54,7 +54,7 @@ public sealed class ForcePlayAnimation : ComponentWatcher<ClipPlayer>, INotifyVa
     }
 }
 
-/// <summary>Plays the state of that name from its start, on whichever layer has it; no name stops the animator.</summary>
+/// <summary>Plays the state of that name from its start, on any layer that has it; no name stops it.</summary>
 public sealed class AnimatorPlayWatcher : ComponentWatcher<Animator>, INotifyValueChanged
 {
     public void OnValueChanged(string? value)

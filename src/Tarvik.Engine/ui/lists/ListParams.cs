@@ -21,7 +21,7 @@ public class ListParams
 
 public sealed class ItemListParams : ListParams
 {
-    /// <summary>Copied for each item view. Its length along the list is an item's length until it is measured.</summary>
+    /// <summary>Copied for each item view. Its length along the list is that of an item until measured.</summary>
     [Authored]
     public UiRect? ItemTemplate { get; set; }
 }

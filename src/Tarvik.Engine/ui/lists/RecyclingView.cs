@@ -225,7 +225,7 @@ public abstract class RecyclingView<THolder> : UiComponent, IPointerDrag, IPoint
         Refresh();
     }
 
-    /// <summary>Binds the rows that have changed from this one on afresh, such as after an edit of their data.</summary>
+    /// <summary>Takes the views of this row and those after it back, for the next pass to bind afresh.</summary>
     private protected void ReleaseFrom(int row)
     {
         if (!IsInitialized)
