@@ -16,8 +16,8 @@ public sealed class ViewWatcherCollector : ScriptComponent, IValidated
     private List<ViewWatcher>? watcherList_;
 
     /// <summary>
-    /// The list of the last call, unless asked to build it afresh. A list is kept only once it is whole, so a
-    /// call that fails leaves the next one to try again.
+    /// The list of the last call, unless asked to build it afresh. A list is kept only once it is whole, and a
+    /// call that fails forgets the last one, so that the next call tries again.
     /// </summary>
     public List<ViewWatcher> Collect(bool resetPath)
     {
@@ -29,7 +29,11 @@ public sealed class ViewWatcherCollector : ScriptComponent, IValidated
         {
             var entry = WatcherBindList[i];
             if (entry?.Watcher is not { IsDestroyed: false } watcher)
+            {
+                watcherList_ = null;
                 throw new InvalidOperationException($"{this}: entry {i + 1} of WatcherBindList has no Watcher");
+            }
+
             watcher.Path = entry.Path;
             built.Add(watcher);
         }
