@@ -106,6 +106,7 @@ public abstract class RecyclingView<THolder> : UiComponent, IPointerDrag, IPoint
     {
         Stop();
         MoveTo(OffsetOf(itemIndex, normalizedOffsetFromViewportStart, normalizedPositionOfItemPivotToUse));
+        Refresh();
     }
 
     /// <summary>
