@@ -61,8 +61,8 @@ public sealed class ChildCountWatcher : ViewWatcher, INotifyValueChanged
         var count = Transform.ChildCount;
         if (count == 0 || value < 0)
         {
-            throw new ArgumentOutOfRangeException(
-                nameof(value), value, $"{this} shows 0 or more copies of its first child, and it has {count} children");
+            throw new ArgumentException(
+                $"{this} shows 0 or more copies of its first child, and it has {count} children");
         }
 
         var template = Transform.GetChild(0).SceneObject;

@@ -56,7 +56,7 @@ public sealed class RotateWatcher : ComponentWatcher<Transform>, INotifyValueCha
         if (value == 0)
             return;
         if (value < 0 || value > LightsObj.Count)
-            throw new ArgumentOutOfRangeException(nameof(value), value, $"{this} has {LightsObj.Count} lights");
+            throw new ArgumentException($"{this} has {LightsObj.Count} lights");
 
         foreach (var light in LightsObj)
             light?.SetActive(false);
@@ -106,7 +106,7 @@ public sealed class DiceMoveWatcher : ViewWatcher, INotifyValueChanged
         }
 
         if (slot < 0 || slot > PosList.Count)
-            throw new ArgumentOutOfRangeException(nameof(value), value, $"{this} has slots 1 to {PosList.Count}");
+            throw new ArgumentException($"{this} has slots 1 to {PosList.Count}");
 
         if (mode == 0)
         {
@@ -166,7 +166,7 @@ public sealed class BlockFlyWatcher : ComponentWatcher<ParticleImage>, INotifyVa
         if (Need(_Transfom, nameof(_Transfom)).Find(value.ToString(CultureInfo.InvariantCulture)) is not { } goal)
             return;
         if (value < 0 || value > ImageList.Count)
-            throw new ArgumentOutOfRangeException(nameof(value), value, $"{this} has {ImageList.Count} images");
+            throw new ArgumentException($"{this} has {ImageList.Count} images");
 
         var clone = SceneObject.Copy();
         clone.Transform.Position = Transform.Position;
