@@ -3,7 +3,7 @@ namespace Tarvik.Engine;
 /// <summary>What a recycling list or grid is made of, and how its items are spaced.</summary>
 public class ListParams
 {
-    /// <summary>A child of the viewport, which holds the item views. It is stretched over the viewport.</summary>
+    /// <summary>A child of the viewport that holds the item views, which show within its rectangle.</summary>
     [Authored]
     public UiRect? Content { get; set; }
 

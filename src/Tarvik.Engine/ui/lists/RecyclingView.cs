@@ -53,7 +53,8 @@ public abstract class RecyclingView<THolder> : UiComponent, IPointerDrag, IPoint
 
     private int Axis => BaseParams.Horizontal ? 0 : 1;
 
-    private double ViewLength => View.Rect.Size[Axis];
+    // The items show in the content's rectangle, which stays in place; the viewport takes the input.
+    private double ViewLength => ContentRect.Rect.Size[Axis];
 
     private double MaxOffset => Math.Max(ContentLength - ViewLength, 0);
 
@@ -132,14 +133,12 @@ public abstract class RecyclingView<THolder> : UiComponent, IPointerDrag, IPoint
         if (IsInitialized)
             return;
         var problem = (this as IValidated).Validate();
-        if (problem is not null || BaseParams.Content is not { } content)
+        if (problem is not null || BaseParams.Content is null)
         {
             App.Console.Error($"{this} cannot start: {problem}");
             return;
         }
 
-        (content.AnchorMin, content.AnchorMax, content.OffsetMin, content.OffsetMax) =
-            (Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         defaultSize_ = TemplateLength(Axis);
         HideTemplate();
         IsInitialized = true;
