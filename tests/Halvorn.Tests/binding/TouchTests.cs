@@ -138,8 +138,9 @@ public class TouchTests
 
         finger.SetTarget("Nowhere");
         finger.SetTarget("Canvas");
-        Assert.Equal(["TutorialFinger Nowhere not find", "TutorialFinger Canvas require Button/Toggle"],
-            host.TakeProblems().Select(problem => problem.Text[problem.Text.IndexOf("Tutorial", StringComparison.Ordinal)..]));
+        Assert.Equal(
+            ["TutorialFinger Nowhere not find", "TutorialFinger Canvas require Button/Toggle"],
+            host.TakeProblems().Select(problem => problem.Text[problem.Text.IndexOf("Tut", StringComparison.Ordinal)..]));
         host.Tap("Canvas/Other");
         Assert.Equal(1, others);
     }

@@ -11,7 +11,10 @@ public class ValueWatcherTests
         local function at(path) return (path == "." and w.Transform or w.Transform:Find(path)).SceneObject end
         local function text(path) return at(path):GetComponent(E.PlainText).Text end
         local function active(path) return tostring(at(path).IsActiveSelf) end
-        local function fail(f) local _, e = pcall(f) e = tostring(e) return e:match("OnValueChanged: (.*)") or (e:gsub("^.-:%d+: ", "")) end
+        local function fail(f)
+          local e = tostring(select(2, pcall(f)))
+          return e:match("OnValueChanged: (.*)") or (e:gsub("^.-:%d+: ", ""))
+        end
         """;
 
     [Theory]
@@ -21,13 +24,13 @@ public class ValueWatcherTests
         "invalid arguments to Tarvik.MVVM.Watcher.TextValueWatcher.OnValueChanged!")]
     [InlineData("NotificationWatcher: { Badge: N }", "w:OnValueChanged(12345) return text('N') .. active('.')",
         "12345true")]
-    [InlineData("NotificationWatcher: { Badge: N }", "w:OnValueChanged(2) w:OnValueChanged(0) return text('N') .. active('.')",
-        "2false")]
+    [InlineData("NotificationWatcher: { Badge: N }",
+        "w:OnValueChanged(2) w:OnValueChanged(0) return text('N') .. active('.')", "2false")]
     [InlineData("RedPointWatcher: { Count: N }", "w:OnValueChanged(1) return '[' .. text('N') .. ']' .. active('.')",
         "[]true")]
     [InlineData("ObjectInactiveWatcher:", "w:OnValueChanged(true) return active('.')", "false")]
-    [InlineData("InvertedActiveWatcher: { InvertObject: a }", "w:OnValueChanged(false) return active('.') .. active('a')",
-        "falsetrue")]
+    [InlineData("InvertedActiveWatcher: { InvertObject: a }",
+        "w:OnValueChanged(false) return active('.') .. active('a')", "falsetrue")]
     [InlineData("MultipleActiveWatcher: { Objects: [a, null] }", "return fail(function() w:OnValueChanged(false) end)",
         "MultipleActiveWatcher on V/W has no object in entry 2 of Objects")]
     [InlineData("ChildActiveWatcher:", "w:OnValueChanged('b') return active('a') .. active('b') .. active('N')",
@@ -45,7 +48,7 @@ public class ValueWatcherTests
     [InlineData("ImageFillAmountWatcher:", "return fail(function() w:OnValueChanged(1) end)",
         "ImageFillAmountWatcher on V/W has no Image as its Target")]
     [InlineData("TextColorWatcher: { Target: N }",
-        "w:OnValueChanged(E.Color(1, 0, 0, 1)) return tostring(w.Transform:Find('N').SceneObject:GetComponent(E.PlainText).Color.G)",
+        "w:OnValueChanged(E.Color(1, 0, 0, 1)) return tostring(at('N'):GetComponent(E.PlainText).Color.G)",
         "0.0")]
     public void A_value_pushed_from_a_script_shows_at_once(string components, string script, string expected)
     {

@@ -88,7 +88,8 @@ public class ViewBindingTests
     [Theory]
     [InlineData("WatcherBindList: [{ Watcher: A }]", "entry 1 of WatcherBindList: the watcher on V/A has no Path")]
     [InlineData("WatcherBindList: [{ Path: x }]", "entry 1 of WatcherBindList: it has no Watcher")]
-    [InlineData("WatcherBindList: [{ Watcher: B, Path: x }]", "entry 1 of WatcherBindList: V/B has several watchers; expected one of: "
+    [InlineData("WatcherBindList: [{ Watcher: B, Path: x }]",
+        "entry 1 of WatcherBindList: V/B has several watchers; expected one of: "
         + "Tarvik.MVVM.Watcher.ObjectActiveWatcher, Tarvik.MVVM.Watcher.TextValueWatcher")]
     public void A_bind_list_that_is_wrong_is_refused_with_its_place(string list, string message)
     {
@@ -142,7 +143,8 @@ public class ViewBindingTests
         Assert.Equal(expected, $"{group.ValidateTarget()} {group.IsFinder} {group.IsViewGroup}");
         if (!group.ValidateTarget())
         {
-            var failure = Assert.Throws<AssetException>(() => host.LoadScene($"G: {{ GroupWatcher: {{ GroupType: {kind} }} }}"));
+            var scene = $"G: {{ GroupWatcher: {{ GroupType: {kind} }} }}";
+            var failure = Assert.Throws<AssetException>(() => host.LoadScene(scene));
             Assert.Contains("GroupWatcher on G: a ", failure.Message);
         }
     }
