@@ -140,7 +140,7 @@ public class TouchTests
         finger.SetTarget("Canvas");
         Assert.Equal(
             ["TutorialFinger Nowhere not find", "TutorialFinger Canvas require Button/Toggle"],
-            host.TakeProblems().Select(problem => problem.Text[problem.Text.IndexOf("Tut", StringComparison.Ordinal)..]));
+            host.TakeProblems().Select(problem => problem.Text.Split(' ', 2)[^1]));
         host.Tap("Canvas/Other");
         Assert.Equal(1, others);
     }

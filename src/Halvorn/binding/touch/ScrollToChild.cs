@@ -9,6 +9,7 @@ public sealed class ScrollToChild : ScriptComponent
 {
     private const int kX = 0, kY = 1;
 
+    /// <summary>By default the one on its object.</summary>
     [Authored]
     public ScrollView? ScrollRect;
 
@@ -34,7 +35,7 @@ public sealed class ScrollToChild : ScriptComponent
 
     public void ScrollToCenter(UiRect child)
     {
-        var view = ScrollRect ?? throw new InvalidOperationException($"{this} has no ScrollRect");
+        var view = ScrollRect ??= SceneObject.GetComponent<ScrollView>()!;
         if (view.Horizontal)
         {
             horizontalTweener_?.Kill();
