@@ -7,7 +7,7 @@ public sealed class BaseCellViewsHolder : CellHolder;
 [OnePerObject]
 public sealed class VirtualGridAdapter : GridAdapter<BaseCellViewsHolder>
 {
-    private readonly HashSet<BaseCellViewsHolder> viewsHodlerHashSet_ = [];
+    private readonly BoundViews<BaseCellViewsHolder> viewsHodlerHashSet_ = new();
 
     /// <summary>Must be set before the first cell is bound.</summary>
     public IDataSource? DataSource { get; set; }
@@ -20,18 +20,13 @@ public sealed class VirtualGridAdapter : GridAdapter<BaseCellViewsHolder>
 
     protected override void UpdateCellViewsHolder(BaseCellViewsHolder viewsHolder)
     {
-        if (Source.SetupNode(viewsHolder.Views, viewsHolder.ItemIndex + 1))
+        if (viewsHodlerHashSet_.Setup(DataSource, this, viewsHolder, viewsHolder.Views))
             ScheduleComputeVisibilityTwinPass();
-        viewsHodlerHashSet_.Add(viewsHolder);
     }
 
     protected override void OnBeforeRecycleOrDisableCellViewsHolder(BaseCellViewsHolder viewsHolder, int newItemIndex)
     {
         base.OnBeforeRecycleOrDisableCellViewsHolder(viewsHolder, newItemIndex);
-        if (viewsHodlerHashSet_.Remove(viewsHolder))
-            Source.RemoveNode(viewsHolder.Views);
+        viewsHodlerHashSet_.Remove(DataSource, viewsHolder, viewsHolder.Views);
     }
-
-    private IDataSource Source =>
-        DataSource ?? throw new InvalidOperationException($"{this} binds a cell, and has no DataSource");
 }

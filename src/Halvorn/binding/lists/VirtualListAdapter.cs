@@ -5,7 +5,7 @@ namespace Tarvik.VirtualList;
 public sealed class VirtualListAdapter : ListAdapter<ItemHolder>
 {
     // The holders that the data source has been given and not yet taken back.
-    private readonly HashSet<ItemHolder> viewsHodlerHashSet_ = [];
+    private readonly BoundViews<ItemHolder> viewsHodlerHashSet_ = new();
 
     /// <summary>Must be set before the first item is bound.</summary>
     public IDataSource? DataSource { get; set; }
@@ -36,18 +36,13 @@ public sealed class VirtualListAdapter : ListAdapter<ItemHolder>
 
     protected override void UpdateViewsHolder(ItemHolder newOrRecycled)
     {
-        if (Source.SetupNode(newOrRecycled.Root, newOrRecycled.ItemIndex + 1))
+        if (viewsHodlerHashSet_.Setup(DataSource, this, newOrRecycled, newOrRecycled.Root))
             ScheduleComputeVisibilityTwinPass();
-        viewsHodlerHashSet_.Add(newOrRecycled);
     }
 
     protected override void OnBeforeRecycleOrDisableViewsHolder(ItemHolder inRecycleBinOrVisible, int newItemIndex)
     {
         base.OnBeforeRecycleOrDisableViewsHolder(inRecycleBinOrVisible, newItemIndex);
-        if (viewsHodlerHashSet_.Remove(inRecycleBinOrVisible))
-            Source.RemoveNode(inRecycleBinOrVisible.Root);
+        viewsHodlerHashSet_.Remove(DataSource, inRecycleBinOrVisible, inRecycleBinOrVisible.Root);
     }
-
-    private IDataSource Source =>
-        DataSource ?? throw new InvalidOperationException($"{this} binds an item, and has no DataSource");
 }

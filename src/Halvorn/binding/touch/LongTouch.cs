@@ -4,38 +4,20 @@ namespace Tarvik;
 
 /// <summary>Press and hold: a touch after a while, then one at each interval until the finger lifts.</summary>
 [OnePerObject]
-public sealed class LongTouch : ScriptComponent, IPointerDown, IPointerUp, IPointerExit
+public sealed class LongTouch : HoldInput
 {
-    /// <summary>Real seconds from the press to the first repeat.</summary>
-    [Authored]
-    public float HoldTime = 0.4f;
-
-    /// <summary>Real seconds between repeats.</summary>
-    [Authored]
-    public float Interval = 0.05f;
-
-    /// <summary>A release before the first repeat counts as one touch.</summary>
-    [Authored]
-    public bool EnableOneTouch = true;
-
     private bool watchTouch_;
     private int touchCount_;
 
-    /// <summary>One touch, or one repeat.</summary>
-    public event Action? OnTouch;
+    public override void OnPointerDown(PointerEvent eventData) => StartRoutine(WatchTouch());
 
-    /// <summary>The finger was lifted.</summary>
-    public event Action? OnTouchEnd;
-
-    public void OnPointerDown(PointerEvent eventData) => StartRoutine(WatchTouch());
-
-    public void OnPointerUp(PointerEvent eventData)
+    public override void OnPointerUp(PointerEvent eventData)
     {
         StopWatch();
-        OnTouchEnd?.Invoke();
+        RaiseTouchEnd();
     }
 
-    public void OnPointerExit(PointerEvent eventData) => StopWatch();
+    public override void OnPointerExit(PointerEvent eventData) => StopWatch();
 
     // The routine ends with the object; the hold must end with it, or a later release would count as a touch.
     protected override void OnDeactivate() => watchTouch_ = false;
@@ -47,7 +29,7 @@ public sealed class LongTouch : ScriptComponent, IPointerDown, IPointerUp, IPoin
         while (true)
         {
             touchCount_++;
-            OnTouch?.Invoke();
+            RaiseTouch();
             yield return Wait.RealSeconds(Interval);
         }
     }
@@ -60,6 +42,6 @@ public sealed class LongTouch : ScriptComponent, IPointerDown, IPointerUp, IPoin
         watchTouch_ = false;
         StopAllRoutines();
         if (EnableOneTouch && touchCount_ == 0)
-            OnTouch?.Invoke();
+            RaiseTouch();
     }
 }

@@ -8,19 +8,9 @@ namespace Tarvik;
 /// held time. A list that it names is held still while the finger is down.
 /// </summary>
 [OnePerObject]
-public sealed class LongTouchForBlock : ScriptComponent, IPointerDown, IPointerUp, IPointerExit
+public sealed class LongTouchForBlock : HoldInput
 {
-    [Authored]
-    public float HoldTime = 0.4f;
-
-    [Authored]
-    public float Interval = 0.05f;
-
-    /// <summary>For the scripts; it changes nothing here.</summary>
-    [Authored]
-    public bool EnableOneTouch = true;
-
-    /// <summary>The time held after <see cref="HoldTime"/>, counted as one interval per repeat.</summary>
+    /// <summary>The time held after <see cref="HoldInput.HoldTime"/>, counted as one interval per repeat.</summary>
     public float holdDuration;
 
     [Authored]
@@ -49,28 +39,24 @@ public sealed class LongTouchForBlock : ScriptComponent, IPointerDown, IPointerU
 
     public event Action? OnTouchUpLv20;
 
-    /// <summary>The press, and each repeat of the first stage.</summary>
-    public event Action? OnTouch;
-
-    public event Action? OnTouchEnd;
-
-    public void OnPointerDown(PointerEvent eventData)
+    // The press and each repeat of the first stage raise OnTouch. EnableOneTouch is for the scripts alone here.
+    public override void OnPointerDown(PointerEvent eventData)
     {
         _VirtualList?.Enabled = false;
         holdDuration = 0;
-        OnTouch?.Invoke();
+        RaiseTouch();
         if (SceneObject.IsActiveSelf)
             StartRoutine(WatchTouch());
     }
 
-    public void OnPointerUp(PointerEvent eventData)
+    public override void OnPointerUp(PointerEvent eventData)
     {
         StopWatch();
-        OnTouchEnd?.Invoke();
+        RaiseTouchEnd();
     }
 
     /// <summary>Leaving ends the hold, so that no stage goes on without a finger on it.</summary>
-    public void OnPointerExit(PointerEvent eventData) => Leave();
+    public override void OnPointerExit(PointerEvent eventData) => Leave();
 
     protected override void OnDeactivate() => Leave();
 
@@ -78,7 +64,7 @@ public sealed class LongTouchForBlock : ScriptComponent, IPointerDown, IPointerU
     {
         StopWatch();
         _VirtualList?.Enabled = true;
-        OnTouchEnd?.Invoke();
+        RaiseTouchEnd();
     }
 
     private IEnumerator WatchTouch()
@@ -97,13 +83,16 @@ public sealed class LongTouchForBlock : ScriptComponent, IPointerDown, IPointerU
     private void RaiseStage()
     {
         var held = holdDuration;
-        var stage = held <= PressStageTime1 ? OnTouch
-            : held > PressStageTime1 && held <= PressStageTime2 ? OnTouchUpLv2
-            : held > PressStageTime2 && held <= PressStageTime3 ? OnTouchUpLv5
-            : held > PressStageTime3 && held <= PressStageTime4 ? OnTouchUpLv10
-            : held > PressStageTime4 ? OnTouchUpLv20
-            : null;
-        stage?.Invoke();
+        if (held <= PressStageTime1)
+            RaiseTouch();
+        else if (held > PressStageTime1 && held <= PressStageTime2)
+            OnTouchUpLv2?.Invoke();
+        else if (held > PressStageTime2 && held <= PressStageTime3)
+            OnTouchUpLv5?.Invoke();
+        else if (held > PressStageTime3 && held <= PressStageTime4)
+            OnTouchUpLv10?.Invoke();
+        else if (held > PressStageTime4)
+            OnTouchUpLv20?.Invoke();
     }
 
     private void StopWatch()
