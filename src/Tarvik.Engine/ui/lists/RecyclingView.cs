@@ -330,7 +330,8 @@ public abstract class RecyclingView<THolder> : UiComponent, IPointerDrag, IPoint
             shown_.Remove(row);
         }
 
-        for (var row = first; row <= last; row++)
+        // The bound is checked at each step, because a binding may change the rows.
+        for (var row = first; row <= last && row < RowCount; row++)
         {
             if (shown_.ContainsKey(row))
                 continue;
@@ -371,6 +372,10 @@ public abstract class RecyclingView<THolder> : UiComponent, IPointerDrag, IPoint
         var start = Math.Clamp(offset_, 0, ContentLength);
         var end = Math.Clamp(offset_ + ViewLength, 0, ContentLength);
         var (first, last) = (sizes_.IndexAt(start), sizes_.IndexAt(Math.Max(end - 1e-6, start)));
+
+        // A row whose spacing alone reaches into the view does not show.
+        if (first < last && sizes_.Start(first) + sizes_[first] - BaseParams.Spacing <= start)
+            first++;
         return (first, last);
     }
 
