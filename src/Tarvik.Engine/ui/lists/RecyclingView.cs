@@ -95,7 +95,7 @@ public abstract class RecyclingView<THolder> : UiComponent, IPointerDrag, IPoint
 
     void IPointerWheel.OnWheel(PointerEvent eventData)
     {
-        glide_ = null;
+        (glide_, onProgress_, onDone_) = (null, null, null);
         var notches = Axis == 0 ? eventData.Wheel.X - eventData.Wheel.Y : -eventData.Wheel.Y;
         axis_.Glide(offset_, new(0, MaxOffset), notches * kWheelDistance);
     }
