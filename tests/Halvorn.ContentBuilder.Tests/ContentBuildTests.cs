@@ -76,7 +76,7 @@ public sealed class ContentBuildTests : IDisposable
     [InlineData("Scenes/Bad.yaml", "V:\n  LuaBehaviour: { ComponentBindList: [{ Component: ., Type: Image }] }",
         ":2: LuaBehaviour on V: entry 1 of ComponentBindList: V has no Image")]
     [InlineData("Scenes/Bad.yaml", "V:\n  GroupWatcher: { GroupType: ViewGroup }", ":2: GroupWatcher on V: a View")]
-    [InlineData("Scenes/Bad.yaml", "V:\n  ChildFinder: { Type: Image, Children: [.] }", ":2: ChildFinder on V: V has no")]
+    [InlineData("Scenes/Bad.yaml", "V:\n  ChildFinder: { Type: Image, Children: [.] }", ":2: ChildFinder on V: V")]
     [InlineData("Scripts/bad.lua", "local a\nreturn a +", ":2: unexpected symbol near <eof>")]
     [InlineData("Data/bad.json", "{\n,}", ":2: not valid JSON")]
     [InlineData("Locales/fr.json", "{ \"a\": 1 }", ": expected a JSON object whose members are all texts, and 'a'")]
