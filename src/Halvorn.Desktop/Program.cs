@@ -1,3 +1,4 @@
+using System.Net;
 using Halvorn.LocalServices;
 
 namespace Halvorn.Desktop;
@@ -23,8 +24,13 @@ internal static class Program
     {
         var content = Path.Combine(AppContext.BaseDirectory, "content");
         var hosted = Path.Combine(content, Client.kHostedContent);
-        using var services = settings.ContentUrl is null ? new LocalHost(hosted) : null;
+        using var services = settings.ContentUrl is null || settings.GameService.Url is null ? new LocalHost(hosted)
+            : null;
         settings.ContentUrl ??= services!.ContentUrl;
+        using var gameServer = settings.GameServer is null ? new GameServer() : null;
+        settings.GameServer ??= new DnsEndPoint(gameServer!.EndPoint.Address.ToString(), gameServer.EndPoint.Port);
+        if (settings.GameService.Url is null)
+            UseLocalGameService(settings.GameService, services!);
 
         using IHost host = options.Headless ? new HeadlessHost() : new WindowHost();
 
@@ -51,5 +57,14 @@ internal static class Program
         Client.Configure(app, settings);
         Client.Start(app, options.Scene);
         loop.Run();
+    }
+
+    /// <summary>All or nothing: a secret of another service would not match this one's.</summary>
+    private static void UseLocalGameService(GameServiceSettings into, LocalHost services)
+    {
+        into.Url = services.GameServiceUrl;
+        into.GameId = services.GameServiceSecrets.GameId;
+        into.GameSecret = services.GameServiceSecrets.GameSecret;
+        into.Iv = services.GameServiceSecrets.Iv;
     }
 }

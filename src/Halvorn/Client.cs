@@ -22,6 +22,10 @@ public static class Client
     public static void Configure(App app, ClientSettings settings)
     {
         app.SetState(settings);
+
+        // Where the host has no Java side, our own stand-in for the publisher's SDK answers.
+        if (!app.HasJava())
+            app.UseJava(new Halvorn.Sdk.StandInJava(app));
         app.Assets.RemoteLoadPath = static () => Boot.Settings.RemoteLoadPath;
     }
 

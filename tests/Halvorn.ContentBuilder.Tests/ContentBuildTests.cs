@@ -1,3 +1,5 @@
+using System.Buffers.Binary;
+using System.IO.Compression;
 using System.Runtime.InteropServices;
 using Tarvik.Package;
 
@@ -33,7 +35,9 @@ public sealed class ContentBuildTests : IDisposable
 
         host.App.Scenes.Load("Start");
 
+        // Two pixels to a unit, so that a window at twice the reference size still shows the art sharp.
         Assert.Equal(new Vector2(30, 20), host.Get<SpriteRenderer>("Logo").Sprite!.Size);
+        Assert.Equal((60, 40), PixelsOf("Art/Logo.svg"));
         Assert.EndsWith(
             "it is remote, and no content host is set",
             Assert.Throws<AssetException>(() => host.Load<ObjectTemplate>("Far/Panel.yaml")).Message);
@@ -88,5 +92,19 @@ public sealed class ContentBuildTests : IDisposable
 
         Assert.StartsWith(file + message, Assert.Single(shop_.TryBuild()));
         Assert.False(Directory.Exists(shop_.Folder["out"]));
+    }
+
+    /// <summary>The width and the height of the PNG in a built sprite that ships.</summary>
+    private (int, int) PixelsOf(string key)
+    {
+        var bundle = Directory.GetFiles(shop_.Folder["out/shipped"], "*.bundle").Single();
+        using var archive = ZipFile.OpenRead(bundle);
+        using var built = new MemoryStream();
+        using (var entry = archive.GetEntry(key)!.Open())
+            entry.CopyTo(built);
+
+        // After the sprite's own header of 12 bytes, the PNG's header has the size at 16 bytes in.
+        var header = built.ToArray().AsSpan(12 + 16);
+        return (BinaryPrimitives.ReadInt32BigEndian(header), BinaryPrimitives.ReadInt32BigEndian(header[4..]));
     }
 }

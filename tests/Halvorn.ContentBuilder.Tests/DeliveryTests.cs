@@ -81,6 +81,28 @@ public sealed class DeliveryTests : IDisposable
     }
 
     [Fact]
+    public void What_a_killed_run_was_writing_is_not_trusted_and_is_cleared_away()
+    {
+        using (var first = Start())
+            first.Load<ObjectTemplate>(kPanel);
+        var whole = Cached.Order(StringComparer.Ordinal).ToArray();
+        foreach (var file in whole)
+        {
+            File.WriteAllBytes($"{file}.4242.tmp", File.ReadAllBytes(file)[..^1]);
+            File.Delete(file);
+        }
+
+        TakeRequests();
+        using var host = Start();
+        var location = host.App.Assets.Locators[0].Locate(kPanel)[0];
+        Assert.Equal(location.Size, location.DownloadSize);
+
+        host.Load<ObjectTemplate>(kPanel);
+        Assert.Equal("art far", TakeRequests());
+        Assert.Equal(whole, Cached.Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
     public void After_an_update_only_what_has_changed_downloads_and_the_old_is_cleared_away()
     {
         using var host = Start();

@@ -15,8 +15,11 @@ public sealed class LocalHost : IDisposable
     /// <summary>It is listening when this returns.</summary>
     /// <param name="contentFolder">The catalogs and bundles to serve.</param>
     /// <param name="middleware">Sees each request first, and may delay it, spoil it or answer it.</param>
-    public LocalHost(string contentFolder, Func<HttpContext, RequestDelegate, Task>? middleware = null)
+    /// <param name="clock">What the game service checks the requests' times against; the system's by default.</param>
+    public LocalHost(
+        string contentFolder, Func<HttpContext, RequestDelegate, Task>? middleware = null, TimeProvider? clock = null)
     {
+        GameService = new GameService(GameServiceSecrets, clock ?? TimeProvider.System);
         var builder = WebApplication.CreateEmptyBuilder(new() { ContentRootPath = AppContext.BaseDirectory });
         builder.WebHost.UseKestrelCore().ConfigureKestrel(kestrel => kestrel.Listen(IPAddress.Loopback, port: 0));
         builder.Services.AddSingleton<IHostLifetime, OwnersLifetime>();
@@ -25,6 +28,7 @@ public sealed class LocalHost : IDisposable
         if (middleware is not null)
             web_.Use(middleware);
         web_.Use(new ContentHost(contentFolder).Serve);
+        web_.Use(GameService.Serve);
 
         // On a worker, because the caller's thread may have a context that runs nothing while it waits.
         Task.Run(() => web_.StartAsync()).GetAwaiter().GetResult();
@@ -34,6 +38,13 @@ public sealed class LocalHost : IDisposable
     public Uri Url { get; }
 
     public Uri ContentUrl => new(Url, ContentHost.kPath);
+
+    public Uri GameServiceUrl => new(Url, GameService.kPath);
+
+    /// <summary>Made at start; the client is handed them.</summary>
+    public GameServiceSecrets GameServiceSecrets { get; } = new();
+
+    public GameService GameService { get; }
 
     /// <summary>Drops whatever requests are under way.</summary>
     public void Dispose() => Task.Run(() => web_.DisposeAsync().AsTask()).GetAwaiter().GetResult();

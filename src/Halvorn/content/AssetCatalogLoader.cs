@@ -11,7 +11,11 @@ public static class AssetCatalogLoader
         void Cancel();
     }
 
-    private static HashSet<ICancelable> CancelableRegistry => App.Current.State<Registry>().Pending;
+    /// <summary>The template and scene operations that are still pending.</summary>
+    [LuaHidden]
+    public static IReadOnlyCollection<ICancelable> CancelableRegistry => Pending;
+
+    private static HashSet<ICancelable> Pending => App.Current.State<Registry>().Pending;
 
     private static AssetCatalog Catalog => App.Current.Assets;
 
@@ -59,9 +63,9 @@ public static class AssetCatalogLoader
     /// <summary>Abandons every pending template and scene operation. Their callbacks never run.</summary>
     public static void Reset()
     {
-        foreach (var pending in CancelableRegistry)
+        foreach (var pending in Pending)
             pending.Cancel();
-        CancelableRegistry.Clear();
+        Pending.Clear();
     }
 
     public static CancelableOperationHandle<T> ToCancelable<T>(this AssetOperation<T> handle) where T : class =>
@@ -91,8 +95,8 @@ public static class AssetCatalogLoader
         public CancelableOperationHandle(AssetOperation<T> handle)
         {
             handle_ = handle;
-            Completed += _ => CancelableRegistry.Remove(this);
-            CancelableRegistry.Add(this);
+            Completed += _ => Pending.Remove(this);
+            Pending.Add(this);
         }
 
         /// <summary>A callback that is added twice is called once.</summary>

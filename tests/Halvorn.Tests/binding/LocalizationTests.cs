@@ -86,6 +86,21 @@ public class LocalizationTests
     }
 
     [Fact]
+    public void A_failing_handler_is_reported_and_the_texts_after_it_still_change()
+    {
+        using var host = Start();
+        var label = host.Find("Label");
+        Scripts.Run("Native.Tarvik.Locale.Localization.OnLocalize:Add(function() error 'no' end)");
+        label.SetActive(false);
+        label.SetActive(true);
+
+        Localization.LocaleCode = "en";
+
+        Assert.Equal(("en", "Hi Ada"), (Localization.LocaleCode, label.GetComponent<PlainText>()!.Text));
+        Assert.Contains("in a handler of Localization.OnLocalize: ", host.TakeProblem().Text);
+    }
+
+    [Fact]
     public void Without_a_text_component_every_refresh_says_so()
     {
         using var host = new TestHost();

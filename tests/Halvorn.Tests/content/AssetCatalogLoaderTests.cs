@@ -23,9 +23,9 @@ public class AssetCatalogLoaderTests
               loader.UnloadSceneAsync(loaded, function(gone) print(gone.Scene.IsLoaded) end)
             end)
             """);
-        Assert.Equal(("", 3), (host.TakePrinted(), host.App.Assets.OpenOperations));
+        Assert.Equal(("", 3, 3), (host.TakePrinted(), host.App.Assets.OpenOperations, Registered));
         host.Step(2);
-        Assert.Equal(("A A Guest false", 0), (host.TakePrinted(), host.App.Assets.OpenOperations));
+        Assert.Equal(("A A Guest false", 0, 0), (host.TakePrinted(), host.App.Assets.OpenOperations, Registered));
 
         Scripts.Run(kLoader + "loader.LoadObjectsAsync('Templates', function(all) print(#all, all[2].Root) end)");
         host.Step();
@@ -65,7 +65,7 @@ public class AssetCatalogLoaderTests
         host.Step(2);
 
         Assert.Equal(("Art/Flag.svg", true), (host.TakePrinted(), loaded.Scene.IsLoaded));
-        Assert.Equal(1, host.App.Assets.OpenOperations);
+        Assert.Equal((1, 0), (host.App.Assets.OpenOperations, Registered));
     }
 
     [Fact]
@@ -80,19 +80,27 @@ public class AssetCatalogLoaderTests
         wrapper.Completed -= Count;
         wrapper.Completed += Count;
         wrapper.Completed += Count;
+        Assert.Equal(1, Registered);
         host.Step();
+        Assert.Equal(0, Registered);
         AssetCatalogLoader.Reset();
 
         Assert.Equal((1, false), (calls, load.IsReleased));
     }
 
-    [Fact]
-    public void A_sprite_is_still_drawn_after_its_load_is_given_back()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_sprite_is_still_drawn_after_its_load_is_given_back(bool isAsync)
     {
         using var host = Start();
         host.LoadScene("A: { Canvas:, Image: }");
+        var image = host.Get<Image>("A");
 
-        host.Get<Image>("A").Sprite = AssetCatalogLoader.LoadSpriteSync("Art/Flag.svg");
+        if (isAsync)
+            AssetCatalogLoader.LoadSpriteAsync("Art/Flag.svg", sprite => image.Sprite = sprite);
+        else
+            image.Sprite = AssetCatalogLoader.LoadSpriteSync("Art/Flag.svg");
         Assert.Null(AssetCatalogLoader.LoadSpriteSync("none"));
         host.Step();
         GC.Collect();
@@ -101,6 +109,8 @@ public class AssetCatalogLoaderTests
 
         Assert.Equal(("RG RR", 0), (host.Picture(2, 2), host.App.Assets.OpenOperations));
     }
+
+    private static int Registered => AssetCatalogLoader.CancelableRegistry.Count;
 
     private static TestHost Start()
     {

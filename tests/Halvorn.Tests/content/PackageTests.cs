@@ -14,20 +14,21 @@ public class PackageTests
     public void A_package_made_from_the_known_vector_is_read()
     {
         const string kName = "f9cb962bcd9744fb48182d982c9d59fdb6342380";
+        const string kKey = "3/75/248ca96ba147ec40f7285381bbe3627a889fa";
         using var host = new TestHost();
         Client.Configure(host.App, new ClientSettings { PackageSaltPrefix = "saltsalt!" });
         var zip = Packages.Zip(("CA/9E862A3489BAA401862AE0B22A7269DE3D683", "return 1"));
 
-        PackageLoader.AddPackage(kName, new RC4("3/75/248ca96ba147ec40f7285381bbe3627a889fa"u8).XORKeyStream(zip));
+        PackageLoader.AddPackage(kName, new RC4(Encoding.ASCII.GetBytes(kKey)).XORKeyStream(zip));
 
         Assert.Equal("return 1", PackageLoader.ReadAllText(@"Scripts\main.lua"));
         Assert.Equal(
-            $"f/ca/9e862a3489baa401862ae0b22a7269de3d683 {kName} 1.0.0.0",
+            $"f/ca/9e862a3489baa401862ae0b22a7269de3d683 {kName} {kKey} 1.0.0.0",
             Scripts.Evaluate<string>("""
                 local config = Native.Tarvik.Package.PackageConfig
                 assert(not pcall(function() return config.HashSalt end))
                 local main, package = config.HashPath "Scripts/main.lua", config.HashPath("f", false)
-                return main .. " " .. package .. " " .. config.Version
+                return ("%s %s %s %s"):format(main, package, config.ComputePassword(package), config.Version)
                 """));
         Assert.Equal(kMain, new PackageFormat("").HashPath(kMain, split: true));
     }

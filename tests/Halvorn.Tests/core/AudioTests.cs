@@ -15,7 +15,7 @@ public class AudioTests
         using (var first = new TestHost(data.Path))
         {
             Assert.Equal((true, true), (Audio.EnableMusic, Audio.EnableAudio));
-            Assert.Equal(1, first.App.Preferences.GetInt("Audio"));
+            Assert.Equal((1, 1), (first.App.Preferences.GetInt("Audio"), first.App.Preferences.GetInt("Music")));
             Audio.EnableMusic = false;
             Assert.Contains("\"Music\"", File.ReadAllText(data["preferences.json"]));
         }

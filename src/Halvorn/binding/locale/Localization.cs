@@ -82,7 +82,19 @@ public static class Localization
         }
 
         (State.localeDict_, State.localeCode_) = (Parse(path, json), code);
-        State.OnLocalize?.Invoke();
+
+        // Each by itself, so that a script's failing handler leaves no other text in the language before.
+        foreach (var handler in State.OnLocalize?.GetInvocationList() ?? [])
+        {
+            try
+            {
+                ((Action)handler)();
+            }
+            catch (Exception failure)
+            {
+                App.Current.Console.Report(failure, "a handler of Localization.OnLocalize");
+            }
+        }
     }
 
     private sealed class Store
