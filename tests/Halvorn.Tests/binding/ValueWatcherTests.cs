@@ -11,6 +11,12 @@ public class ValueWatcherTests
         local function at(path) return (path == "." and w.Transform or w.Transform:Find(path)).SceneObject end
         local function text(path) return at(path):GetComponent(E.PlainText).Text end
         local function active(path) return tostring(at(path).IsActiveSelf) end
+        local function said()
+          local localized = w.SceneObject:GetComponent(Native.Tarvik.Locale.LocalizedText)
+          local args = {}
+          for i = 1, #localized.Args do args[i] = localized.Args[i] end
+          return localized.Key .. " " .. table.concat(args, ",")
+        end
         local function fail(f)
           local e = tostring(select(2, pcall(f)))
           return e:match("OnValueChanged: (.*)") or (e:gsub("^.-:%d+: ", ""))
@@ -50,6 +56,12 @@ public class ValueWatcherTests
     [InlineData("TextColorWatcher: { Target: N }",
         "w:OnValueChanged(E.Color(1, 0, 0, 1)) return tostring(at('N'):GetComponent(E.PlainText).Color.G)",
         "0.0")]
+    [InlineData("PlainText:, LocalizedText: { Key: a, Args: [x, y] }, LocalizedTextWatcher: { Target: . }",
+        "w:OnValueChanged({ 'b' }) return said()", "b x,y")]
+    [InlineData("PlainText:, LocalizedText: { Key: a, Args: [x] }, LocalizedTextWatcher: { Target: . }",
+        "w:OnValueChanged({ 'c', 1, 'z' }) return said()", "c 1,z")]
+    [InlineData("PlainText:, LocalizedText: { Key: a, Args: [x] }, LocalizedTextArgsWatcher: { Target: . }",
+        "w:OnValueChanged(7) local one = said() w:OnValueChanged({}) return one .. ' ' .. said()", "a 7 a ")]
     public void A_value_pushed_from_a_script_shows_at_once(string components, string script, string expected)
     {
         using var host = Views.Start($$"""
