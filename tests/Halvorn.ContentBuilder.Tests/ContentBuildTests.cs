@@ -71,6 +71,16 @@ public sealed class ContentBuildTests : IDisposable
     [InlineData("Audio/Bad.yaml", "Voices:\n  - Notes: C4 H4", ":2: expected a note such as")]
     [InlineData("Audio/Bad.yaml", "Voices: [{ Notes: C4+E4, Volume: 0.9 }]", ": it would distort")]
     [InlineData("Audio/Bad.yaml", "Voices: [{ Notes: 'C4:9999' }]", ":1: a sound lasts from")]
+    [InlineData("Scenes/Bad.yaml", "V:\n  ViewWatcherCollector: { WatcherBindList: [{ Path: x }] }",
+        ":2: ViewWatcherCollector on V: entry 1 of WatcherBindList: it has no Watcher")]
+    [InlineData(
+        "Scenes/Bad.yaml",
+        "V:\n  TextValueWatcher:\n  ViewWatcherCollector: { WatcherBindList: [{ Watcher: . }] }",
+        ":3: ViewWatcherCollector on V: entry 1 of WatcherBindList: the watcher on V has no Path")]
+    [InlineData("Scenes/Bad.yaml", "V:\n  LuaBehaviour: { ComponentBindList: [{ Component: ., Type: Image }] }",
+        ":2: LuaBehaviour on V: entry 1 of ComponentBindList: V has no Image")]
+    [InlineData("Scenes/Bad.yaml", "V:\n  GroupWatcher: { GroupType: ViewGroup }", ":2: GroupWatcher on V: a View")]
+    [InlineData("Scenes/Bad.yaml", "V:\n  ChildFinder: { Type: Image, Children: [.] }", ":2: ChildFinder on V: V")]
     [InlineData("Scripts/bad.lua", "local a\nreturn a +", ":2: unexpected symbol near <eof>")]
     [InlineData("Data/bad.json", "{\n,}", ":2: not valid JSON")]
     [InlineData("Locales/fr.json", "{ \"a\": 1 }", ": expected a JSON object whose members are all texts, and 'a'")]

@@ -42,12 +42,15 @@ public class SceneFileTests
     public void Fields_of_every_kind_are_read()
     {
         using var host = HostWithAssets();
+
+        // Held, because the store keeps an asset only while something holds it, and a field holds only its root.
+        var card = host.Load<ObjectTemplate>("Templates/Card.yaml");
         host.LoadScene(kScene);
         var (sample, b) = (host.Get<Sample>("A"), host.Find("B").Transform);
 
         Assert.Equal((-3, 0.25f, "null"), (sample.Count, sample.PrivatelySetSpeed, sample.Text));
         Assert.Equal((new Color(1, 0.5f, 0, 0.25f), SceneLoadMode.Additive), (sample.Tint, sample.Mode));
-        Assert.Same(host.Load<ObjectTemplate>("Templates/Card.yaml").Root, sample.Target);
+        Assert.Same(card.Root, sample.Target);
         Assert.Same(host.Load<Sprite>("Art/Flag.svg"), sample.Picture);
         Assert.Same(b.GetChild(0).SceneObject.GetComponent<BoxCollider>(), sample.Part);
         Assert.Equal([sample.Transform, b, b, null!], sample.Points);

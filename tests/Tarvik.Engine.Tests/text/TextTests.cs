@@ -97,6 +97,30 @@ public class TextTests
     }
 
     [Fact]
+    public void A_text_that_moves_or_changes_colour_is_neither_shaped_nor_laid_out_again()
+    {
+        using var host = StartUi("A: { size: [120, 60], RichText: { Text: \"Coins <b>金币</b>\", BestFit: true } }");
+        var text = host.Get<RichText>("A");
+
+        Assert.Equal(0, Allocations.Of(() =>
+        {
+            text.Transform.LocalPosition += Vector3.UnitX;
+            (text.Color, text.Text) = (text.Color == Color.White ? Color.Black : Color.White, "Coins <b>金币</b>");
+            host.Step(2);
+        }));
+        Assert.NotEqual(0, Allocations.Of(() =>
+        {
+            text.UiRect.Size += Vector2.One;
+            host.Step();
+        }));
+        Assert.NotEqual(0, Allocations.Of(() =>
+        {
+            text.Text = text.Text == "Coins" ? "Gold" : "Coins";
+            host.Step();
+        }));
+    }
+
+    [Fact]
     public void No_text_in_no_rectangle_breaks_a_frame()
     {
         var piece = Gen.OneOf(

@@ -80,6 +80,23 @@ public class TweenTests
     }
 
     [Fact]
+    public void A_bar_is_tweened_through_its_value_and_the_next_tween_starts_where_a_killed_one_left_it()
+    {
+        const string kBar = "Bar: { size: [200, 20], Slider: { Fill: Fill }, children: { Fill: { margins: 0 } } }";
+        using var host = StartUi(kBar);
+        var (bar, fill) = (host.Get<Slider>("Bar"), host.Get<UiRect>("Fill"));
+        bar.ValueChanged += value => Journal.Note($"{value:0.###}");
+
+        bar.TweenValue(0.5f, 1).Then(() => Journal.Note("never"));
+        Assert.Equal("43.75 75", host.EachQuarterSecond(2, () => fill.Size.X));
+
+        bar.KillTweens();
+        bar.TweenValue(1, 0.5f);
+        Assert.Equal("168.75 200 200", host.EachQuarterSecond(3, () => fill.Size.X));
+        Assert.Equal("0.219 0.375 0.844 1", Journal.Take());
+    }
+
+    [Fact]
     public void Both_time_scales_count_and_a_tween_of_no_length_completes_on_the_next_update()
     {
         using var host = Start("A: { Probe: }");
