@@ -8,5 +8,5 @@ public static partial class ScriptSurface
         .Add(typeof(DrawRect), typeof(RayCast), typeof(GuideClickHandler), typeof(GuideListen))
         .Add(typeof(UIDamageFollow), typeof(UIUtils), typeof(UITypeWriter), typeof(AnimatorPlay))
         .Add(typeof(AutoDestory), typeof(AutoHide), typeof(AutoDisable), typeof(UIAutoHide))
-        .Add(typeof(AudioSourcePlay));
+        .Add(typeof(AudioSourcePlay), typeof(VirtualListSort));
 }

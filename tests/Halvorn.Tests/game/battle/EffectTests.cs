@@ -155,6 +155,39 @@ public class EffectTests
         Assert.Equal("loop:A stop:A loop:A", host.Sound.Take());
     }
 
+    [Fact]
+    public void A_list_s_views_are_sorted_by_the_numbers_in_their_names_but_not_while_it_is_dragged()
+    {
+        using var host = Start("""
+            Canvas:
+              Canvas:
+              children:
+                List:
+                  size: [600, 1000]
+                  Image:
+                  VirtualListAdapter: { Parameters: { Content: Content, ItemTemplate: Row, Spacing: 0 } }
+                  VirtualListSort: { CheckTransform: Content }
+                  children:
+                    Row: { size: [600, 100] }
+                    Content: { size: [600, 1000], children: { a:, b:, c:, d:, e:, f: } }
+            """);
+        var content = host.Find("List/Content").Transform;
+        foreach (var (child, name) in content.Children.ToArray().Zip(["3", "9", "x", " -1 ", "10", "+3"]))
+            child.SceneObject.Name = name;
+
+        host.Mouse(InputKind.ButtonDown, host.Middle("List"));
+        host.Mouse(InputKind.MouseMove, host.Middle("List") + new Vector2(0, 30));
+        host.Step(30);
+        var dragged = Order(content);
+        host.Mouse(InputKind.ButtonUp, host.Middle("List") + new Vector2(0, 30));
+        host.Step(30);
+
+        Assert.Equal(("3,9,x,-1,10,+3", "10,9,3,+3,x,-1"), (dragged, Order(content)));
+    }
+
+    private static string Order(Transform parent) =>
+        string.Join(',', parent.Children.ToArray().Select(child => child.SceneObject.Name.Trim()));
+
     private static Vector2 Place(TestHost host, string path) => host.Get<UiRect>($"Canvas/{path}").AnchoredPosition;
 
     private static TestHost Start(string scene)
