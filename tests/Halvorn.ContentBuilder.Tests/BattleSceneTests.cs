@@ -14,7 +14,7 @@ public class BattleSceneTests
         Assert.Empty(ContentBuild.Run(Checkout.PathOf("assets"), built.Path, new ClientSettings()));
         using var server = new LocalHost(built["hosted"]);
         using var host = new TestHost(contentFolder: built["shipped"]);
-        Client.Configure(host.App, new ClientSettings { ContentUrl = server.ContentUrl });
+        Client.Configure(host.App, new ClientSettings { ContentUrl = server.ContentUrl, ApiUrl = server.ApiUrl });
         Client.Start(host.App, "Battle");
         host.StepUntil(() => LuaManager.Instance!.Ready && host.App.Scenes.Find("Cards/Plain") is not null);
         var shots = PoolManager.GetGroup("Effects")["Shot"];
@@ -37,14 +37,21 @@ public class BattleSceneTests
         host.Step(1500);
         var warm = Objects(host);
         var pools = PoolSizes();
+        var units = host.App.Scenes.FindAll<Unit>();
         List<string> fresh = [];
-        for (var sample = 0; sample < 240; sample++)
+        HashSet<string> seen = [];
+        for (var sample = 0; sample < 1200; sample++)
         {
-            host.Step(25);
-            fresh.AddRange(Objects(host).Except(warm).Select(transform => transform.SceneObject.Path));
+            host.Step(5);
+            if (sample % 5 == 0)
+                fresh.AddRange(Objects(host).Except(warm).Select(transform => transform.SceneObject.Path));
+            seen.UnionWith(units.SelectMany(Looks));
+            if (plane.CurrentStatus == PlaneAnimation.EnumStatus.Skill)
+                seen.Add("skill");
         }
 
         Assert.Empty(fresh.Distinct());
+        Assert.Equal(["burning", "frozen", "shielded", "skill"], seen.Order());
         Assert.Equal(pools, PoolSizes());
         Assert.Contains("play:Boom", host.Sound.Take(), StringComparison.Ordinal);
     }
@@ -55,6 +62,16 @@ public class BattleSceneTests
         .. host.App.Scenes.Current.Roots.Append(PoolManager.Group.SceneObject)
             .SelectMany(root => root.FindComponents<Transform>(includeInactive: true)),
     ];
+
+    private static IEnumerable<string> Looks(Unit unit)
+    {
+        if (unit.burnWork)
+            yield return "burning";
+        if (unit._EnemyAnimator?.Any(animator => animator.Speed == 0) == true)
+            yield return "frozen";
+        if (unit._PlayerAnimation is { Enabled: true })
+            yield return "shielded";
+    }
 
     private static string PoolSizes() => string.Join(' ', new[] { "Effects", "Numbers" }
         .SelectMany(group => PoolManager.GetGroup(group).ObjectPoolList)

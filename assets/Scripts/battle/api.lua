@@ -1,14 +1,14 @@
 -- The battle's entry for the card table. The live battle stage attaches itself here; the card side calls
 --
 --   local battle = require "battle.api"
---   battle.OnCardPlayed { cardNum = 9, type = 1, eventId = battle.Burn }
+--   battle.OnCardPlayed { cardNum = 9, type = 1, effect = battle.Burn }
 --
--- with the fields of the played card's record:
+-- with two fields of the played card's record and what its icon does in the battle:
 --   cardNum  1 to 13: the shot's damage grows with it
 --   type     1 normal, 2 gold (double damage), 3 rainbow (the plane's skill: a volley at every enemy)
---   eventId  the card's event icon: 0 none, or battle.Burn, battle.Ice, battle.Stun, battle.Shield
+--   effect   nil, or battle.Burn, battle.Ice, battle.Stun or battle.Shield
 -- It answers whether a battle took the card.
-local battle = { Burn = 1, Ice = 2, Stun = 3, Shield = 4, Normal = 1, Gold = 2, RainBow = 3 }
+local battle = { Burn = "burn", Ice = "ice", Stun = "stun", Shield = "shield", Normal = 1, Gold = 2, RainBow = 3 }
 
 local stage_
 

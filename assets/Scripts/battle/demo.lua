@@ -8,13 +8,13 @@ local time = Engine.App.Current.Time
 local kAutoSeconds = 0.9
 
 local cards = {
-  Plain = { cardNum = 7, type = battle.Normal, eventId = 0 },
-  Gold = { cardNum = 13, type = battle.Gold, eventId = 0 },
-  Rainbow = { cardNum = 1, type = battle.RainBow, eventId = 0 },
-  Shield = { cardNum = 4, type = battle.Normal, eventId = battle.Shield },
-  Burn = { cardNum = 9, type = battle.Normal, eventId = battle.Burn },
-  Ice = { cardNum = 5, type = battle.Normal, eventId = battle.Ice },
-  Stun = { cardNum = 12, type = battle.Normal, eventId = battle.Stun },
+  Plain = { cardNum = 7, type = battle.Normal },
+  Gold = { cardNum = 13, type = battle.Gold },
+  Rainbow = { cardNum = 1, type = battle.RainBow },
+  Shield = { cardNum = 4, type = battle.Normal, effect = battle.Shield },
+  Burn = { cardNum = 9, type = battle.Normal, effect = battle.Burn },
+  Ice = { cardNum = 5, type = battle.Normal, effect = battle.Ice },
+  Stun = { cardNum = 12, type = battle.Normal, effect = battle.Stun },
 }
 local deck = { "Plain", "Burn", "Plain", "Gold", "Ice", "Plain", "Stun", "Plain", "Shield", "Plain", "Rainbow" }
 

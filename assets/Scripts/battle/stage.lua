@@ -133,7 +133,7 @@ return function(view)
     end,
   }
 
-  local function hit(enemy, damage, color, size, eventId)
+  local function hit(enemy, damage, color, size, touch)
     local unit = enemy.unit
     if not isUp(enemy) then return end
     effect("Boom", unit.Transform.Position + Vector3(-30, 0, -30), 0.7)
@@ -141,7 +141,7 @@ return function(view)
     view.manager:PlayShineAnim(unit.SceneObject)
     view.manager:ShakeCamera()
     unit:EnemyPlay("hit")
-    if touches[eventId] then touches[eventId](enemy) end
+    if touches[touch] then touches[touch](enemy) end
     hurt(enemy, damage, color, size)
   end
 
@@ -149,12 +149,12 @@ return function(view)
     return view.player.Transform.Position + Vector3(95, -8, -30)
   end
 
-  local function fire(damage, color, size, eventId)
+  local function fire(damage, color, size, touch)
     local enemy = target()
     if not enemy then return end
     view.shotSound:Play()
     fly("Shot", nose(), enemy.unit.Transform.Position + Vector3(-40, 0, -30), kShotSeconds, function()
-      hit(enemy, damage, color, size, eventId)
+      hit(enemy, damage, color, size, touch)
     end)
   end
 
@@ -182,15 +182,15 @@ return function(view)
       view.skillSound:Play()
       view.plane.OnComplete = volley
       view.plane:PlaySkill()
-    elseif card.eventId == battle.Shield then
+    elseif card.effect == battle.Shield then
       view.player:InvincibleReplaceMaterial(4)
       shieldUntil = clock + 4
       view.shieldSound:Play()
       fire(damage, kYellow)
     elseif card.type == battle.Gold then
-      fire(damage * 2, kGold, 72, card.eventId)
+      fire(damage * 2, kGold, 72, card.effect)
     else
-      fire(damage, kYellow, 58, card.eventId)
+      fire(damage, kYellow, 58, card.effect)
     end
   end
 
