@@ -15,7 +15,7 @@ public class BindingSceneTests
         using var server = new LocalHost(built["hosted"]);
         using var host = new TestHost(contentFolder: built["shipped"]);
         host.Screen.Resize(180, 320);
-        Client.Configure(host.App, new ClientSettings { ContentUrl = server.ContentUrl });
+        Client.Configure(host.App, new ClientSettings { ContentUrl = server.ContentUrl, ApiUrl = server.ApiUrl });
         Client.Start(host.App, "Binding");
         host.StepUntil(() => LuaManager.Instance!.Ready);
         host.Step(2);
