@@ -57,13 +57,18 @@ internal sealed class SoundBuilder
             var pitch = voice.Slide == 0 ? hertz : hertz * Math.Pow(2, voice.Slide / 12 * Math.Min(time / held, 1));
             var value = 0.0;
             if (voice.Wave == Wave.Noise)
-                value = hiss += (noise_.NextDouble() * 2 - 1 - hiss) * Pole(Math.Min(pitch, kNyquist));
-
-            for (var copy = 0; copy < copies && voice.Wave != Wave.Noise; copy++)
             {
-                var heard = Math.Min(copies == 1 ? pitch : copy == 0 ? pitch / spread : pitch * spread, kNyquist);
-                phases[copy] = (phases[copy] + heard / kRate) % 1;
-                value += Read(Cycle(voice.Wave, heard), phases[copy]) / copies;
+                hiss += (noise_.NextDouble() * 2 - 1 - hiss) * Pole(Math.Min(pitch, kNyquist));
+                value = hiss;
+            }
+            else
+            {
+                for (var copy = 0; copy < copies; copy++)
+                {
+                    var heard = Math.Min(copy == 0 ? pitch / spread : pitch * spread, kNyquist);
+                    phases[copy] = (phases[copy] + heard / kRate) % 1;
+                    value += Read(Cycle(voice.Wave, heard), phases[copy]) / copies;
+                }
             }
 
             // Two gentle poles in a row: one alone leaves a square nearly as buzzy as it was.
