@@ -48,7 +48,9 @@ public sealed class DownloadSizeTests(DownloadSizeTests.OverThreshold fixture)
 
     public sealed class OverThreshold : IDisposable
     {
-        public Chain Chain { get; } = new(remoteBytes: kTotal);
+        // Without the music, which alone comes near the threshold, so that the padding can make the total exact.
+        public Chain Chain { get; } = new(
+            chain => Directory.Delete(chain.Folder["assets/Audio/Music"], recursive: true), remoteBytes: kTotal);
 
         public void Dispose() => Chain.Dispose();
     }
