@@ -108,7 +108,8 @@ public sealed class ProgressTests : IDisposable
 
         Assert.Equal(new SavedProgress(last - 1, last, last * 10, false), store_.Load(kPlayer));
         var heard = Heard.ToList();
-        Assert.Equal("hello\nplayer=test-device", Assert.Single(heard, text => text.StartsWith("hello", StringComparison.Ordinal)));
+        var hello = Assert.Single(heard, text => text.StartsWith("hello", StringComparison.Ordinal));
+        Assert.Equal("hello\nplayer=test-device", hello);
         Assert.Equal(
             Enumerable.Range(1, last - 1).Select(rev => $"rev={rev}"),
             heard.Skip(1).Select(text => text[(text.LastIndexOf('\n') + 1)..]));
@@ -201,7 +202,8 @@ public sealed class ProgressTests : IDisposable
         foreach (var file in Directory.EnumerateFiles(Checkout.PathOf("assets/Scripts/net")))
             host.Folder.Write($"Scripts/net/{Path.GetFileName(file)}", File.ReadAllText(file));
         Scripts.InstallLoader();
-        host.App.SetState(new ClientSettings { GameServer = new DnsEndPoint("127.0.0.1", port ?? server_.EndPoint.Port) });
+        var server = new DnsEndPoint("127.0.0.1", port ?? server_.EndPoint.Port);
+        host.App.SetState(new ClientSettings { GameServer = server });
         return host;
     }
 

@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Halvorn.LocalServices;
 
-/// <summary>What a player has reached. <see cref="Rev"/> counts the player's saves, so the later of two is known.</summary>
+/// <summary>What a player has reached. <see cref="Rev"/> counts the player's saves, which tells the later.</summary>
 public sealed record SavedProgress(long Rev, long Level, long Coins, bool Guide)
 {
     /// <summary>The kind of the message that carries it to the client, and of the file that keeps it.</summary>
