@@ -59,14 +59,14 @@ local function playerId()
   return id:sub(1, 64)
 end
 
-local function heard(kind, fields)
+local function onMessage(kind, fields)
   if kind == "saved" then
     state.saved = math.max(state.saved, whole(fields.rev, 0) or 0)
   elseif kind == kKind then
     local server = fromFields(fields)
     if not server then
-      Log.Warn("The game server sent progress that cannot be read; the game's own is kept")
-      return
+      Log.Warn("The game server sent progress that cannot be read; the game's own goes to it")
+      server = fresh()
     end
     state.saved = math.max(state.saved, server.rev)
     state.heard = true
@@ -98,7 +98,7 @@ local function start()
       state.heard = false
       session.send("hello", { player = player })
     end,
-    onMessage = heard,
+    onMessage = onMessage,
   })
   return state
 end
@@ -132,6 +132,9 @@ function progress.save(reached)
 end
 
 -- Whether the server has said that it keeps the latest save.
-function progress.isSaved() return start().saved >= start().latest.rev end
+function progress.isSaved()
+  local current = start()
+  return current.saved >= current.latest.rev
+end
 
 return progress
