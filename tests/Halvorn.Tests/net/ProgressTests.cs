@@ -172,6 +172,36 @@ public sealed class ProgressTests : IDisposable
         }
     }
 
+    [Fact]
+    public void The_scripts_frame_messages_as_the_server_does_and_read_them_in_any_pieces()
+    {
+        using var host = Start();
+        var frame = new SavedProgress(3, 2, 5, true).ToMessage("save").Frame();
+        var stream = new GameMessage("hello", ("player", "p")).Frame().Concat(frame).ToArray();
+
+        Assert.Equal(frame, Scripts.Evaluate<byte[]>(
+            "return require('net.frames').encode('save', { rev = 3, level = 2, coins = 5, guide = 1 })"));
+        var read = Scripts.Evaluate<string>("""
+            local frames = require "net.frames"
+            local reader, stream, seen = frames.reader(), ..., {}
+            for at = 1, #stream, 3 do
+              for _, text in ipairs(reader.add(stream:sub(at, at + 2))) do
+                local kind, fields = frames.decode(text)
+                seen[#seen + 1] = kind .. ":" .. (fields.player or fields.rev)
+              end
+            end
+            -- What was left of an old stream is gone, or the new one would be read from the middle of it.
+            reader.add(stream:sub(1, 5))
+            reader.clear()
+            local again = reader.add(stream)
+            assert(#again == 2 and frames.decode(again[1]) == "hello", #again)
+            local _, why = frames.decode("save\nrev")
+            return table.concat(seen, " ") .. " | " .. why
+            """, stream);
+
+        Assert.Equal("hello:p save:3 | line 2 is not key=value: \"rev\"", read);
+    }
+
     private static void Load() => Scripts.Run("""
         require("net.progress").load(function(progress, late)
           print(("load %d %d %s %s"):format(progress.level, progress.coins, progress.guide, late))
