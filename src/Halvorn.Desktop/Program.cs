@@ -27,7 +27,7 @@ internal static class Program
     {
         var content = Path.Combine(AppContext.BaseDirectory, "content");
         using var services = ServeWhatIsNotSet(settings, Path.Combine(content, Client.kHostedContent));
-        using var gameServer = settings.GameServer is null ? new GameServer() : null;
+        using var gameServer = settings.GameServer is null ? KeepingProgress(options.DataFolder) : null;
         settings.GameServer ??= new DnsEndPoint(gameServer!.EndPoint.Address.ToString(), gameServer.EndPoint.Port);
 
         using IHost host = options.Headless ? new HeadlessHost() : new WindowHost();
@@ -55,6 +55,14 @@ internal static class Program
         Client.Configure(app, settings);
         Client.Start(app, options.Scene);
         loop.Run();
+    }
+
+    /// <summary>The local game server, which keeps each player's progress in the data folder.</summary>
+    private static GameServer KeepingProgress(string dataFolder)
+    {
+        static void Warn(string problem) => Console.Error.WriteLine($"warning: {problem}");
+        var store = new ProgressStore(Path.Combine(dataFolder, ProgressStore.kFolder), Warn);
+        return new GameServer(_ => new ProgressHandler(store, Warn));
     }
 
     /// <summary>The local stand-ins for the services that the settings leave out; null when none is left out.</summary>
