@@ -10,6 +10,7 @@ local guide = require "play.guide"
 
 local Engine = Native.Tarvik.Engine
 local Wait = Engine.Wait
+local Log = Native.Tarvik.Log
 local time = Engine.App.Current.Time
 
 local kWinPause, kLosePause = 1.2, 1.2
@@ -58,6 +59,7 @@ return function(view)
       set("level", level)
       save()
       table_.Deal(level)
+      sound("Audio/Table/Flip.yaml")
       battle.Wave(rules.enemyHealth(level))
       health = rules.kPlayerHealth
       set("playerHp", 1)
@@ -67,7 +69,10 @@ return function(view)
   end
 
   battle.Join {
-    enemyHealth = function(fraction) set("enemyHp", fraction) end,
+    enemyHealth = function(fraction)
+      if fraction < 1 and model.enemyHp == 1 then Log.Info("level", model.level, "first hit") end
+      set("enemyHp", fraction)
+    end,
     beaten = function() finish(true) end,
     playerHit = function(damage)
       if ending then return end
@@ -76,6 +81,9 @@ return function(view)
       if health == 0 then finish(false) end
     end,
   }
+
+  controller.OnRefusedCard = function() sound("Audio/Table/Invalid.yaml") end
+  controller.OnClickLeftHandTips = function() sound("Audio/Table/Invalid.yaml") end
 
   local function join(joined)
     table_ = joined
