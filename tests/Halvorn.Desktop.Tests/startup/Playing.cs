@@ -17,7 +17,7 @@ public static class Playing
     public static int Count(this TestHost host, string line) =>
         host.Output.ToString().Split('\n').Count(written => written.EndsWith(line, StringComparison.Ordinal));
 
-    /// <summary>Runs until the scripts have opened their first scene: the game's, unless they are a test's own.</summary>
+    /// <summary>Runs until the scripts have opened their first scene: the game's, or a test's own.</summary>
     public static void PlayToFirstScene(this TestHost host, string scene = "Game") =>
         host.StepUntil(() => host.HasStarted() && host.App.Scenes.Current.Name == scene);
 
