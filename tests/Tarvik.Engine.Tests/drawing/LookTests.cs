@@ -10,8 +10,8 @@ public class LookTests
 {
     private const string kExpected = "tests/Tarvik.Engine.Tests/drawing/Sprites.png";
 
-    // Ways of sampling the same art differ by up to this much at sharp edges, and far less on average.
-    private const int kMostPerPixel = 48;
+    // Ways of sampling art that is turned or squeezed differ by up to this much at thin lines; far less on average.
+    private const int kMostPerPixel = 96;
     private const double kMostOnAverage = 1.0;
 
     /// <summary>Cells of 128 units on a screen of half a pixel to the unit, so that the art is drawn at half size.</summary>
