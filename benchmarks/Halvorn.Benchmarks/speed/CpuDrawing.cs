@@ -58,15 +58,15 @@ internal static class CpuDrawing
     private static App Start(byte[][] pictures)
     {
         var assets = new Dictionary<string, byte[]>();
-        var scene = new StringBuilder(
-            $"Camera: {{ position: [0, 0, -1000], Camera: {{ Size: [{kSide}, {kSide}], Background: \"#000000\" }} }}\n");
+        var scene = new StringBuilder($"Camera: {{ position: [0, 0, -1000], Camera: {{ Size: [{kSide}, {kSide}] }} }}");
+        scene.Append('\n');
         for (var i = 0; i < items_.Length; i++)
         {
             var (_, size, place, turn, tint) = items_[i];
             assets[$"Art/{i}.svg"] = Sprite.Encode(size, pictures[i]);
             scene.Append(CultureInfo.InvariantCulture, $"Item{i}: {{ position: [{place.X}, {place.Y}, {-i}], ")
-                .Append(CultureInfo.InvariantCulture, $"rotation: {turn}, ")
-                .Append(CultureInfo.InvariantCulture, $"SpriteRenderer: {{ Sprite: Art/{i}.svg, Color: \"{tint}\" }} }}\n");
+                .Append(CultureInfo.InvariantCulture, $"rotation: {turn}, SpriteRenderer: {{ Sprite: Art/{i}.svg, ")
+                .Append(CultureInfo.InvariantCulture, $"Color: \"{tint}\" }} }}\n");
         }
 
         assets["Scenes/Bench.yaml"] = Encoding.UTF8.GetBytes(scene.ToString());
@@ -151,8 +151,8 @@ internal static class CpuDrawing
             {
                 canvas.SetMatrix(places_[i]);
                 var (image, size) = (images_[i], items_[i].Size);
-                canvas.DrawImage(
-                    image, SKRect.Create(image.Width, image.Height), SKRect.Create(size.X, size.Y), sampling_, paints_[i]);
+                var (whole, area) = (SKRect.Create(image.Width, image.Height), SKRect.Create(size.X, size.Y));
+                canvas.DrawImage(image, whole, area, sampling_, paints_[i]);
             }
 
             return Stopwatch.GetTimestamp() - start;

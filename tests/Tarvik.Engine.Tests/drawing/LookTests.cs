@@ -14,7 +14,7 @@ public class LookTests
     private const int kMostPerPixel = 96;
     private const double kMostOnAverage = 1.0;
 
-    /// <summary>Cells of 128 units on a screen of half a pixel to the unit, so that the art is drawn at half size.</summary>
+    /// <summary>Cells of 128 units on a screen of half a pixel to the unit, which shows the art at half size.</summary>
     private const string kScene = """
         Camera: { position: [0, 0, -1000], Camera: { Size: [512, 512], Background: "#204060" } }
         Plain: { position: [-192, 192], SpriteRenderer: { Sprite: Art/Face.svg } }
@@ -44,7 +44,12 @@ public class LookTests
         Canvas:
           Canvas: { ReferenceSize: null }
           children:
-            Stretched: { anchor: [0, 0], pivot: [0, 0], size: [40, 40], position: [44, 4], Image: { Sprite: Art/Face.svg } }
+            Stretched:
+              anchor: [0, 0]
+              pivot: [0, 0]
+              size: [40, 40]
+              position: [44, 4]
+              Image: { Sprite: Art/Face.svg }
             Sliced:
               anchor: [0, 0]
               pivot: [0, 0]
@@ -76,7 +81,7 @@ public class LookTests
             $"The frame ({drawn}) differs from {kExpected} by {most} at {at}, and by {average:F2} on average.");
     }
 
-    /// <summary>The largest difference of a channel, where it is, and the mean over all channels, in 0 to 255.</summary>
+    /// <summary>The largest difference in a channel, where it is, and the mean of all, in steps of 1/255.</summary>
     private static (int Most, double Average, (int X, int Y) At) Compare(Texture expected, Texture actual)
     {
         Assert.Equal((expected.Width, expected.Height), (actual.Width, actual.Height));
