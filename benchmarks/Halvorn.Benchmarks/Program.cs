@@ -1,7 +1,7 @@
 using Halvorn.Benchmarks;
 
 var allMet = true;
-foreach (var comparison in LuaCalls.Comparisons().Concat(ListScrolling.Comparisons()))
+foreach (var comparison in LuaCalls.Comparisons().Concat(CpuDrawing.Comparisons()).Concat(ListScrolling.Comparisons()))
 {
     var (ratio, bytes) = comparison.Measure();
     var met = bytes == 0 && !(ratio > comparison.MostTimes);
