@@ -1,5 +1,6 @@
 using Halvorn.Benchmarks;
 
+// The fault runs first: they are quick to fail, while the timings take minutes.
 var allMet = true;
 foreach (var outcome in Figures())
 {
@@ -9,8 +10,10 @@ foreach (var outcome in Figures())
 
 return allMet ? 0 : 1;
 
-static IEnumerable<Outcome> Figures()
+IEnumerable<Outcome> Figures()
 {
-    foreach (var comparison in Frames.Comparisons())
+    if (args.Length > 0) { yield return Cuts.Run(); yield break; }
+    yield return Cuts.Run();
+    foreach (var comparison in LuaCalls.Comparisons().Concat(Frames.Comparisons()))
         yield return comparison.Measure();
 }

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Reflection;
 using Tarvik.Engine;
 using Tarvik.Testing;
 
@@ -59,18 +58,7 @@ internal sealed class AppThread : IDisposable
         App app;
         try
         {
-            app = new App(new AppSetup
-            {
-                Clock = clock_,
-                Random = new Random(1),
-                Screen = screen,
-                DataFolder = folder_.Path,
-                Device = new Device(() => Reachability.None, _ => { }) { ProductName = "Benchmarks", AppVersion = "1.0.0", UniqueId = "benchmarks" },
-                LooseAssets = assets,
-                Vocabulary = new SceneVocabulary([Assembly.GetExecutingAssembly()], []),
-                Output = TextWriter.Null,
-                ErrorOutput = Console.Error,
-            });
+            app = new App(Headless.Setup(clock_, screen, folder_.Path, assets));
             populate_(app);
         }
         catch (Exception failure)
