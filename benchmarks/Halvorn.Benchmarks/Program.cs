@@ -12,8 +12,8 @@ return allMet ? 0 : 1;
 
 IEnumerable<Outcome> Figures()
 {
-    if (args.Length > 0) { yield return Cuts.Run(); yield break; }
     yield return Cuts.Run();
+    yield return Corruptions.Run();
     foreach (var comparison in LuaCalls.Comparisons().Concat(Frames.Comparisons()))
         yield return comparison.Measure();
 }
