@@ -10,10 +10,11 @@ foreach (var outcome in Figures())
 
 return allMet ? 0 : 1;
 
-IEnumerable<Outcome> Figures()
+static IEnumerable<Outcome> Figures()
 {
     yield return Cuts.Run();
     yield return Corruptions.Run();
+    yield return WrongArguments.Run();
     foreach (var comparison in LuaCalls.Comparisons().Concat(Frames.Comparisons()))
         yield return comparison.Measure();
 }

@@ -48,7 +48,8 @@ internal static class Corruptions
                         faults.Add($"{name}: {failure.GetType().Name} {failure.Message}");
                     }
 
-                    var (took, bytes) = (Stopwatch.GetElapsedTime(start), GC.GetAllocatedBytesForCurrentThread() - before);
+                    var took = Stopwatch.GetElapsedTime(start);
+                    var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
                     slowest = took > slowest ? took : slowest;
                     if (took > mostTime_ || bytes > kMostBytes)
                         faults.Add($"{name}: {took.TotalSeconds:F1} s and {bytes >> 20} MiB for one");

@@ -12,7 +12,8 @@ internal static class Tables
         Write(kRow, Write(kAppName, "name", kSkipCost, 3), kRow, Write(kHPMe, 1));
 
     /// <summary>The file, with a digest of the body as it is, so that damage to it gets past the header.</summary>
-    public static MemoryStream Signed(byte[] body) => new([.. Write("TT", 4, kBuild, Tarvik.Hash.MD5Sum(body)), .. body]);
+    public static MemoryStream Signed(byte[] body) =>
+        new([.. Write("TT", 4, kBuild, Tarvik.Hash.MD5Sum(body)), .. body]);
 
     /// <summary>A number as it is; a text or bytes with their count before them.</summary>
     private static byte[] Write(params object[] values) =>
