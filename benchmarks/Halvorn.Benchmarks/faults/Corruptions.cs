@@ -67,7 +67,7 @@ internal static class Corruptions
             ? $"{families * kEach:N0} in {Stopwatch.GetElapsedTime(started).TotalSeconds:F0} s, the slowest "
               + $"{slowest.TotalMilliseconds:F0} ms"
             : string.Join("; ", faults.Take(3));
-        return new("generated corruptions of packages, tables, catalogs, scenes, handshakes", measured,
+        return new("corruptions of packages, tables, catalogs, scenes, handshakes", measured,
             "a clear error each time; no hang, crash or unbounded allocation", faults.Count == 0);
     }
 

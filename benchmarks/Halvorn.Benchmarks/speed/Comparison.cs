@@ -5,7 +5,8 @@ namespace Halvorn.Benchmarks;
 /// <summary>
 /// Times a piece of work against a baseline. The two take turns, many times over, and the median of the pairs counts:
 /// a shared machine changes its speed for seconds at a time, which would skew two runs made one after the other.
-/// Each side gives its own time in stopwatch ticks, so that work done on another thread can time itself.
+/// Each side gives its own time in stopwatch ticks, so that work done on another thread can time itself. Either goes
+/// first by turns, so that neither gains by its place.
 /// </summary>
 internal sealed record Comparison(string Name, Func<long> Baseline, Func<long> Work, double? MostTimes = null)
 {
@@ -30,11 +31,11 @@ internal sealed record Comparison(string Name, Func<long> Baseline, Func<long> W
     {
         var ratios = new double[Pairs];
         for (var start = Stopwatch.GetTimestamp(); Stopwatch.GetElapsedTime(start) < WarmUp;)
-            TimePair();
+            TimePair(first: true);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < Pairs; i++)
-            ratios[i] = TimePair();
+            ratios[i] = TimePair(first: i % 2 == 0);
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Array.Sort(ratios);
@@ -46,9 +47,15 @@ internal sealed record Comparison(string Name, Func<long> Baseline, Func<long> W
         return new Outcome(Name, measured, target, met);
     }
 
-    private double TimePair()
+    private double TimePair(bool first)
     {
-        var baseline = Baseline();
-        return (double)Work() / baseline;
+        if (first)
+        {
+            var baseline = Baseline();
+            return (double)Work() / baseline;
+        }
+
+        var work = Work();
+        return (double)work / Baseline();
     }
 }
