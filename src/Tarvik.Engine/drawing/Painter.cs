@@ -18,6 +18,9 @@ internal sealed class Painter(Screen screen) : IDisposable
 
     public static SKSamplingOptions Smooth { get; } = new(SKFilterMode.Linear, SKMipmapMode.Linear);
 
+    // For a texture's copy of the right size, which stands in for mipmaps.
+    private static SKSamplingOptions Linear { get; } = new(SKFilterMode.Linear, SKMipmapMode.None);
+
     public static SKColor ToSkia(Color color) =>
         new(ToByte(color.R), ToByte(color.G), ToByte(color.B), ToByte(color.A));
 
@@ -35,24 +38,23 @@ internal sealed class Painter(Screen screen) : IDisposable
 
     public void DrawTexture(Texture texture, Rect area, in Matrix3x2 toScreen, Color tint)
     {
-        Place(texture, area, toScreen);
+        var image = Place(texture, area, toScreen);
         if (tint is { R: 1, G: 1, B: 1 })
         {
             paint_.Color = ToSkia(tint);
-            screen.Canvas.DrawImage(texture.Image, 0, 0, Smooth, paint_);
+            screen.Canvas.DrawImage(image, 0, 0, Linear, paint_);
         }
         else
         {
             paint_.Color = SKColors.White;
-            DrawBlended(texture, tint, SKBlendMode.Modulate, paint_);
+            DrawBlended(image, tint, SKBlendMode.Modulate, paint_);
         }
     }
 
     /// <summary>Lights up what lies under the texture's shape. Black changes nothing, and white gives white.</summary>
     public void Lighten(Texture texture, Rect area, in Matrix3x2 toScreen, Color light)
     {
-        Place(texture, area, toScreen);
-        DrawBlended(texture, light, SKBlendMode.DstIn, light_);
+        DrawBlended(Place(texture, area, toScreen), light, SKBlendMode.DstIn, light_);
     }
 
     public void DrawMesh(Mesh mesh, Texture? texture, in Matrix3x2 toScreen, Color tint)
@@ -99,15 +101,22 @@ internal sealed class Painter(Screen screen) : IDisposable
         screen.Canvas.SetMatrix(new SKMatrix(m.M11, m.M21, m.M31, m.M12, m.M22, m.M32, 0, 0, 1));
     }
 
-    private void Place(Texture texture, Rect area, in Matrix3x2 toScreen) =>
-        Place(new Matrix3x2(area.Width / texture.Width, 0, 0, -area.Height / texture.Height, area.X, area.Max.Y)
+    /// <summary>Places the texture's copy of the right size, and gives it.</summary>
+    private SKImage Place(Texture texture, Rect area, in Matrix3x2 toScreen)
+    {
+        // Screen pixels to a pixel of the texture, the mean of the two axes.
+        var covered = MathF.Abs(area.Width * area.Height * toScreen.GetDeterminant());
+        var image = texture.ImageFor(MathF.Sqrt(covered / ((float)texture.Width * texture.Height)));
+        Place(new Matrix3x2(area.Width / image.Width, 0, 0, -area.Height / image.Height, area.X, area.Max.Y)
             * toScreen);
+        return image;
+    }
 
     // An atlas of one takes a colour as it is, where a colour filter would be a new object for each colour.
-    private void DrawBlended(Texture texture, Color color, SKBlendMode blend, SKPaint paint)
+    private void DrawBlended(SKImage image, Color color, SKBlendMode blend, SKPaint paint)
     {
-        source_[0] = new SKRect(0, 0, texture.Width, texture.Height);
+        source_[0] = new SKRect(0, 0, image.Width, image.Height);
         tint_[0] = ToSkia(color);
-        screen.Canvas.DrawAtlas(texture.Image, source_, inPlace_, tint_, blend, Smooth, paint);
+        screen.Canvas.DrawAtlas(image, source_, inPlace_, tint_, blend, Linear, paint);
     }
 }

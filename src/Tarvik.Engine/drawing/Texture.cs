@@ -5,6 +5,7 @@ namespace Tarvik.Engine;
 /// <summary>A picture in memory.</summary>
 public sealed class Texture : IDisposable
 {
+    private readonly List<SKImage> smaller_ = [];
     private SKImage? image_;
     private SKShader? shader_;
 
@@ -34,6 +35,24 @@ public sealed class Texture : IDisposable
         SKMatrix.CreateScaleTranslation(1f / Width, -1f / Height, 0, 1));
 
     private long ByteCount => 4L * Width * Height;
+
+    /// <summary>
+    /// Itself, or a copy of half its size, of a quarter and so on, whichever keeps at least half a screen pixel to
+    /// each of its pixels. The copies are made once: Skia would make mipmaps of a picture in memory at every draw.
+    /// </summary>
+    internal SKImage ImageFor(float pixelsPerPixel)
+    {
+        var image = Image;
+        for (var level = 0; pixelsPerPixel < 0.5f && image.Width > 1 && image.Height > 1; level++)
+        {
+            if (level == smaller_.Count)
+                smaller_.Add(Halve(image));
+            image = smaller_[level];
+            pixelsPerPixel *= 2;
+        }
+
+        return image;
+    }
 
     /// <exception cref="InvalidDataException">The bytes are not a whole picture.</exception>
     public static Texture Decode(ReadOnlySpan<byte> png)
@@ -73,8 +92,21 @@ public sealed class Texture : IDisposable
 
         shader_?.Dispose();
         image_.Dispose();
+        foreach (var smaller in smaller_)
+            smaller.Dispose();
+        smaller_.Clear();
         (shader_, image_) = (null, null);
         GC.RemoveMemoryPressure(ByteCount);
         GC.SuppressFinalize(this);
+    }
+
+    // Each pixel of the half is about the mean of four.
+    private static SKImage Halve(SKImage image)
+    {
+        using var pixels = new SKBitmap(image.Info.WithSize((image.Width + 1) / 2, (image.Height + 1) / 2));
+        using (var target = pixels.PeekPixels())
+            image.ScalePixels(target, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None));
+        pixels.SetImmutable();
+        return SKImage.FromBitmap(pixels);
     }
 }
