@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.IO.Compression;
 using System.Text;
+using Halvorn.Tests;
 using Tarvik.Engine;
 using Tarvik.Package;
 using Tarvik.Testing;
@@ -98,7 +99,10 @@ internal static class Corruptions
             }
         );
 
-        yield return ("tables", Tables.Body, damaged => Config.Load(Tables.Signed(damaged)));
+        var rows = TableFiles.Write(
+            TableFiles.kRow, TableFiles.Write(TableFiles.kAppName, "name", TableFiles.kSkipCost, 3),
+            TableFiles.kRow, TableFiles.Write(TableFiles.kHPMe, 1));
+        yield return ("tables", rows, damaged => Config.Load(TableFiles.Table(damaged)));
 
         var catalog = new CatalogFile(CatalogFile.kFormat, "1.0.0",
         [

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Halvorn.LocalServices;
+using Halvorn.Tests;
 using Tarvik.Engine;
 using Tarvik.Network;
 using Tarvik.Testing;
@@ -17,14 +18,8 @@ internal static class Cuts
 
     public static Outcome Run()
     {
-        var echoes = new List<Echo>();
-        using var server = new GameServer(_ =>
-        {
-            var echo = new Echo();
-            lock (echoes)
-                echoes.Add(echo);
-            return echo;
-        });
+        using var echo = new EchoServer();
+        var server = echo.Server;
         var random = new Random(20261230);
         var cuts = new Queue<WireCut>(Enumerable.Range(0, kCuts).Select(_ => new WireCut(
             random.Next(2) == 0 ? WireDirection.ToServer : WireDirection.ToClient, random.Next(0, 1500))));
@@ -46,17 +41,14 @@ internal static class Cuts
                 oddities.Add(message.Text);
         };
 
-        var (sent, received, refusals) = (new List<byte>(), new List<byte>(), 0);
-        var transport = new Transport();
-        var port = (ushort)server.EndPoint.Port;
+        var client = new RecordedTransport();
+        var (transport, sent, received) = (client.Transport, new List<byte>(), client.Received);
         transport.ConnectCompleted += ok =>
         {
             if (!ok)
-                transport.Connect("127.0.0.1", port);
+                transport.Connect("127.0.0.1", echo.Port);
         };
-        transport.ReadCompleted += received.AddRange;
-        transport.ReuseFailed += () => refusals++;
-        transport.Connect("127.0.0.1", port);
+        transport.Connect("127.0.0.1", echo.Port);
 
         var started = Stopwatch.GetTimestamp();
         bool cutting;
@@ -80,12 +72,13 @@ internal static class Cuts
         while ((cutting || received.Count < sent.Count) && Stopwatch.GetElapsedTime(started) < bound_);
         transport.Close();
 
-        var atServer = echoes.Count == 1 ? echoes[0].Received : [];
+        var (refusals, sessions) = (client.Count("refused"), echo.Sessions.Values.ToArray());
+        var atServer = sessions.Length == 1 ? sessions[0].Received : [];
         var faults = new List<string>(oddities);
         if (cutting)
             faults.Add($"only {server.Accepted:N0} connections within {bound_.TotalMinutes} minutes");
-        if (refusals > 0 || echoes.Count != 1)
-            faults.Add($"{refusals} refused resumptions, {echoes.Count} sessions");
+        if (refusals > 0 || sessions.Length != 1)
+            faults.Add($"{refusals} refused resumptions, {sessions.Length} sessions");
         if (!atServer.SequenceEqual(sent))
             faults.Add($"the server got {Difference(sent, atServer)}");
         if (!received.SequenceEqual(sent))
@@ -105,26 +98,5 @@ internal static class Cuts
         while (same < sent.Count && same < got.Count && sent[same] == got[same])
             same++;
         return $"{got.Count:N0} of {sent.Count:N0} bytes, the first {same:N0} right";
-    }
-
-    private sealed class Echo : IGameSessionHandler
-    {
-        private readonly List<byte> received_ = [];
-
-        public byte[] Received
-        {
-            get
-            {
-                lock (received_)
-                    return [.. received_];
-            }
-        }
-
-        public byte[] Receive(ReadOnlySpan<byte> data)
-        {
-            lock (received_)
-                received_.AddRange(data);
-            return data.ToArray();
-        }
     }
 }
