@@ -15,6 +15,6 @@ static IEnumerable<Outcome> Figures()
     yield return Cuts.Run();
     yield return Corruptions.Run();
     yield return WrongArguments.Run();
-    foreach (var comparison in LuaCalls.Comparisons().Concat(Frames.Comparisons()))
+    foreach (var comparison in LuaCalls.Comparisons().Concat(ListScrolling.Comparisons()).Concat(Frames.Comparisons()))
         yield return comparison.Measure();
 }

@@ -48,6 +48,7 @@ public sealed class ContentBuildTests : IDisposable
     [InlineData("{ Tempo: 120, Voices: [{ Notes: 'C#5:0.5 - Bb3:1', Wave: Triangle, Release: 0 }] }", 1, 255)]
     [InlineData("{ Loop: true, Voices: [{ Notes: '-:0.5 A4', Release: 0.25 }] }", 1, 330)]
     [InlineData("Voices: [{ Notes: 'A4:2', Slide: 12, Wave: Square, Release: 0 }]", 2, 1270)]
+    [InlineData("Voices: [{ Notes: 'A4:0.25 -', Repeat: 4, Release: 0 }]", 2, 440)]
     public void A_sound_has_the_length_and_the_pitch_of_its_score(string score, float seconds, int cycles)
     {
         shop_.Write("Bundles.yaml", "Shipped: [Audio]");
@@ -71,6 +72,18 @@ public sealed class ContentBuildTests : IDisposable
     [InlineData("Audio/Bad.yaml", "Voices:\n  - Notes: C4 H4", ":2: expected a note such as")]
     [InlineData("Audio/Bad.yaml", "Voices: [{ Notes: C4+E4, Volume: 0.9 }]", ": it would distort")]
     [InlineData("Audio/Bad.yaml", "Voices: [{ Notes: 'C4:9999' }]", ":1: a sound lasts from")]
+    [InlineData("Scenes/Bad.yaml", "V:\n  ViewWatcherCollector: { WatcherBindList: [{ Path: x }] }",
+        ":2: ViewWatcherCollector on V: entry 1 of WatcherBindList: it has no Watcher")]
+    [InlineData(
+        "Scenes/Bad.yaml",
+        "V:\n  TextValueWatcher:\n  ViewWatcherCollector: { WatcherBindList: [{ Watcher: . }] }",
+        ":3: ViewWatcherCollector on V: entry 1 of WatcherBindList: the watcher on V has no Path")]
+    [InlineData("Scenes/Bad.yaml", "V:\n  LuaBehaviour: { ComponentBindList: [{ Component: ., Type: Image }] }",
+        ":2: LuaBehaviour on V: entry 1 of ComponentBindList: V has no Image")]
+    [InlineData("Scenes/Bad.yaml", "V:\n  GroupWatcher: { GroupType: ViewGroup }", ":2: GroupWatcher on V: a View")]
+    [InlineData("Scenes/Bad.yaml", "V:\n  ChildFinder: { Type: Image, Children: [.] }", ":2: ChildFinder on V: V")]
+    [InlineData("Audio/Bad.yaml", "Voices:\n  - { Notes: C4, Sustain: 2 }", ":2: a voice's Sustain goes from 0 to 1")]
+    [InlineData("Audio/Bad.yaml", "Voices: [{ Notes: C4, Repeat: 0 }]", ":1: a voice's Sustain goes")]
     [InlineData("Scripts/bad.lua", "local a\nreturn a +", ":2: unexpected symbol near <eof>")]
     [InlineData("Data/bad.json", "{\n,}", ":2: not valid JSON")]
     [InlineData("Locales/fr.json", "{ \"a\": 1 }", ": expected a JSON object whose members are all texts, and 'a'")]

@@ -16,7 +16,7 @@ public class WidgetsSceneTests
         using var server = new LocalHost(built["hosted"]);
         using var host = new TestHost(contentFolder: built["shipped"]);
         host.Screen.Resize(width, height);
-        Client.Configure(host.App, new ClientSettings { ContentUrl = server.ContentUrl });
+        Client.Configure(host.App, new ClientSettings { ContentUrl = server.ContentUrl, ApiUrl = server.ApiUrl });
         Client.Start(host.App, "Widgets");
         host.StepUntil(() => LuaManager.Instance!.Ready);
         AssertTextsFit(host);

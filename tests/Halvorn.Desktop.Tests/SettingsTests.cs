@@ -39,9 +39,10 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Theory]
-    [InlineData("""{ "ApiUri": "s3cret" }""", ": ApiUri: unknown setting; expected one of: AnalyticsServers, ApiUrl,")]
+    [InlineData("""{ "ApiUri": "s3cret" }""", ": ApiUri: unknown setting; expected one of: ApiUrl, AppVersion,")]
     [InlineData("""{ "GameService": { "Secret": "s3cret" } }""", ": GameService:Secret: unknown setting")]
     [InlineData("""{ "GameService": { "Iv": "s3cret" } }""", ": GameService:Iv: expected 16 hexadecimal digits")]
+    [InlineData("""{ "AttributionKey": "s3cret" }""", ": AttributionKey: expected 22 letters and digits")]
     [InlineData("""{ "ContentUrl": "http://s3cret.example" }""", ": ContentUrl: expected an https:// address")]
     [InlineData("""{ "AnalyticsServers": ["file:///s3cret"] }""", ": AnalyticsServers: expected an https:// address")]
     [InlineData("""{ "GameServer": "s3cret.example" }""", ": GameServer: expected host:port")]

@@ -16,7 +16,11 @@ public sealed class TestHost : IInputSource, IDisposable
     private readonly List<ConsoleMessage> problems_ = [];
 
     /// <summary>Scene files may name the public components of the test assembly and of those it refers to.</summary>
-    public TestHost(string? dataFolder = null, bool editor = false, string? contentFolder = null)
+    public TestHost(
+        string? dataFolder = null,
+        bool editor = false,
+        string? contentFolder = null,
+        SystemLanguage language = SystemLanguage.Unknown)
     {
         var tests = Assembly.GetEntryAssembly()!;
         var game = tests.GetReferencedAssemblies().Where(name => name.Name == "Halvorn").Select(Assembly.Load);
@@ -27,18 +31,19 @@ public sealed class TestHost : IInputSource, IDisposable
             Screen = Screen,
             Input = this,
             DataFolder = dataFolder ?? Folder.Path,
-            Device = new Device(() => Reachability.Lan, OpenedLinks.Add)
+            Device = new Device(() => Reachability, OpenedLinks.Add)
             {
                 ProductName = "Test",
                 AppVersion = "1.0.0",
                 UniqueId = "test-device",
+                Language = language,
                 EditorFolder = editor ? Folder.Path : null,
             },
             Sound = Sound,
             ContentFolder = contentFolder,
             LooseAssets = assets_,
             Workers = Workers,
-            Vocabulary = new SceneVocabulary([tests, .. game], ["Card"]),
+            Vocabulary = new SceneVocabulary([tests, .. game], ["Card", "LCard", "GCard"]),
             Output = Output,
             ErrorOutput = ErrorOutput,
         });
@@ -68,6 +73,9 @@ public sealed class TestHost : IInputSource, IDisposable
     public StringWriter ErrorOutput { get; } = new() { NewLine = "\n" };
 
     public List<string> OpenedLinks { get; } = [];
+
+    /// <summary>How the device reports its network at each ask.</summary>
+    public Reachability Reachability { get; set; } = Reachability.Lan;
 
     public string Clipboard { get; set; } = "";
 

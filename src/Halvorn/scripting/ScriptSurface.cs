@@ -24,6 +24,7 @@ public static partial class ScriptSurface
         AddNetwork(surface);
         AddBoot(surface);
         AddGame(surface);
+        AddBattle(surface);
         AddSdk(surface);
         AddDevtools(surface);
         return surface;
@@ -37,6 +38,8 @@ public static partial class ScriptSurface
     static partial void AddBoot(LuaSurface surface);
 
     static partial void AddGame(LuaSurface surface);
+
+    static partial void AddBattle(LuaSurface surface);
 
     static partial void AddSdk(LuaSurface surface);
 

@@ -31,6 +31,9 @@ public sealed class ClientSettings
     public Reachability? Reachability { get; set; }
 
     public SdkKind Sdk { get; set; }
+
+    /// <summary>The install-attribution service's developer key, which the SDK is started with.</summary>
+    public string? AttributionKey { get; set; }
 }
 
 /// <summary>The publisher's game service. Not a record, whose text form would spell out the secrets.</summary>
@@ -43,4 +46,11 @@ public sealed class GameServiceSettings
     public string? GameSecret { get; set; }
 
     public byte[]? Iv { get; set; }
+
+    /// <summary>The publisher's test set-up, which the scripts may use instead.</summary>
+    public string? TestGameId { get; set; }
+
+    public string? TestSecret { get; set; }
+
+    public Uri? TestUrl { get; set; }
 }

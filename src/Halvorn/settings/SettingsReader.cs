@@ -26,6 +26,10 @@ public static class SettingsReader
             ["GameService:GameId"] = (into, value) => into.GameService.GameId = Text(value),
             ["GameService:GameSecret"] = (into, value) => into.GameService.GameSecret = Text(value),
             ["GameService:Iv"] = (into, value) => into.GameService.Iv = Iv(Text(value)),
+            ["GameService:TestGameId"] = (into, value) => into.GameService.TestGameId = Text(value),
+            ["GameService:TestSecret"] = (into, value) => into.GameService.TestSecret = Text(value),
+            ["GameService:TestUrl"] = (into, value) => into.GameService.TestUrl = Url(Text(value)),
+            ["AttributionKey"] = (into, value) => into.AttributionKey = AttributionKey(Text(value)),
             ["Reachability"] = (into, value) => into.Reachability = Named<Reachability>(Text(value)),
             ["Sdk"] = (into, value) => into.Sdk = Named<SdkKind>(Text(value)),
         };
@@ -119,6 +123,11 @@ public static class SettingsReader
         text.Length == 16 && text.All(char.IsAsciiHexDigit)
             ? Convert.FromHexString(text)
             : throw new FormatException("expected 16 hexadecimal digits");
+
+    private static string AttributionKey(string text) =>
+        text.Length == 22 && text.All(char.IsAsciiLetterOrDigit)
+            ? text
+            : throw new FormatException("expected 22 letters and digits");
 
     private static T Named<T>(string text) where T : struct, Enum =>
         Enum.GetNames<T>().Contains(text, StringComparer.OrdinalIgnoreCase)

@@ -139,6 +139,8 @@ public sealed class App : IDisposable
         Callbacks.RunLateFrame();
         Canvases.Layout();
         renderer_.Draw();
+        GuiLayer.Draw(this);
+        EditorLines.Draw(this);
 
         EndFrame();
     }

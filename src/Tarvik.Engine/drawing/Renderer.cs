@@ -1,7 +1,7 @@
 namespace Tarvik.Engine;
 
 /// <summary>Something in the world that cameras draw, at the depth of its object.</summary>
-public abstract class Renderer : Component
+public abstract partial class Renderer : Component
 {
     private protected Renderer() => Serial = App.State<Serials>().Next++;
 

@@ -35,7 +35,7 @@ internal sealed class SceneRenderer(App app) : IDisposable
         var worldToScreen = camera.WorldToScreenMatrix;
         foreach (var renderer in app.State<Roster<Renderer>>())
         {
-            var depth = Vector3.Transform(renderer.Transform.Position, worldToScreen).Z;
+            var depth = Vector3.Transform(renderer.SortPosition, worldToScreen).Z;
             if (depth >= 0)
                 seen_.Add(new(-depth, renderer.Serial, renderer));
         }

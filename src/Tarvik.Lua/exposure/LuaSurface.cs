@@ -14,6 +14,7 @@ public sealed class LuaSurface
     private readonly HashSet<(Type Owner, string Member)> hidden_ = [];
     private readonly List<MethodInfo> extensions_ = [];
     private readonly ConcurrentDictionary<Type, Facade> instances_ = new();
+    private readonly Dictionary<string, Func<Type>> aliases_ = [];
 
     public LuaSurface() => Root = Namespace(null);
 
@@ -43,6 +44,16 @@ public sealed class LuaSurface
     public LuaSurface Hide<T>(params IEnumerable<string> members)
     {
         hidden_.UnionWith(members.Select(member => (typeof(T), member)));
+        return this;
+    }
+
+    /// <summary>
+    /// Gives a name below Native that stands for one of the listed classes, picked at each reading; it takes the
+    /// place of a class of that name.
+    /// </summary>
+    public LuaSurface Alias(string name, Func<Type> pick)
+    {
+        aliases_.Add(name, pick);
         return this;
     }
 
@@ -82,10 +93,15 @@ public sealed class LuaSurface
             .Where(space => space.Length > prefix.Length && space.StartsWith(prefix, StringComparison.Ordinal))
             .Select(space => space[prefix.Length..].Split('.')[0])
             .Distinct();
+        var aliases = name is null ? aliases_ : [];
         return
         [
-            .. types.Where(type => type.Namespace == name).Select(type => Member.Constant(type.Name, statics_[type])),
+            .. types.Where(type => type.Namespace == name && !aliases.ContainsKey(type.Name))
+                .Select(type => Member.Constant(type.Name, statics_[type])),
             .. inner.Select(part => Member.Constant(part, Namespace(prefix + part))),
+            .. aliases.Select(alias => new Member(
+                MemberKind.Getter, alias.Key, InlineFunction.Returning<object?>(alias.Key, () =>
+                    statics_[alias.Value()]))),
         ];
     });
 }

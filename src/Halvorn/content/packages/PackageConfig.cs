@@ -31,6 +31,11 @@ public static class PackageConfig
     /// <summary>The base of the version check's address.</summary>
     public static string ApiUrl { get => State.ApiUrl; set => State.ApiUrl = value; }
 
+    /// <summary>The game server's host and port, as the settings give them; null and 0 when none is set.</summary>
+    public static string? GameServerHost => App.Current.State<ClientSettings>().GameServer?.Host;
+
+    public static int GameServerPort => App.Current.State<ClientSettings>().GameServer?.Port ?? 0;
+
     internal static PackageFormat Format => new(HashSalt);
 
     private static Values State => App.Current.State<Values>();

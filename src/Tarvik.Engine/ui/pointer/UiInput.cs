@@ -58,6 +58,11 @@ internal sealed class UiInput(App app, IInputSource? source)
 
     private void Deliver(InputEvent input)
     {
+        // A press or a turn of the wheel on a window of the immediate-mode GUI is that window's alone.
+        var at = input.Kind == InputKind.Wheel ? app.Input.PointerPosition : input.Position;
+        if (input.Kind is InputKind.ButtonDown or InputKind.TouchDown or InputKind.Wheel && GuiLayer.Covers(app, at))
+            return;
+
         switch (input.Kind)
         {
             case InputKind.MouseMove:

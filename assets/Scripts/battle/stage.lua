@@ -1,0 +1,253 @@
+-- The battle's visuals. A played card fires a shot, a hit flashes the enemy, shakes the camera and shows the
+-- damage, a rainbow card plays the plane's skill, and a card's event icon burns, freezes or stuns the enemy or
+-- shields the plane. The enemies strike back now and then, and come back a while after they are shot down.
+-- Shots, effects and numbers come from the pools, so that a long fight makes no new objects.
+local battle = require "battle.api"
+
+local Vector2, Vector3 = Native.System.Numerics.Vector2, Native.System.Numerics.Vector3
+local Engine = Native.Tarvik.Engine
+local Color = Engine.Color
+local time = Engine.App.Current.Time
+local tweens = Engine.App.Current.Tweens
+
+local kShotSeconds = 0.26
+local kEnemyHealth = 300
+local kComeBackSeconds = 2.5
+local kAttackEvery = 2.8
+local kDodgeEvery = 1.9
+local kHeights = { 360, 250, 330, 280, 390, 300 }
+local kYellow, kGold, kOrange = Color(1, 0.95, 0.63, 1), Color(1, 0.8, 0.25, 1), Color(1, 0.6, 0.3, 1)
+local kRed, kBlue = Color(1, 0.42, 0.36, 1), Color(0.6, 0.87, 1, 1)
+
+return function(view)
+  local stage = {}
+  local clock, timers = 0, {}
+  local enemies = {}
+  local next_, nextAttacker = 1, 1
+  local shieldUntil, nextAttack, nextDodge, dodge = 0, kAttackEvery, kDodgeEvery, 0
+  local playerHome = view.player.Transform.Position
+
+  for _, unit in ipairs { view.enemy13, view.enemy01, view.enemy02 } do
+    enemies[#enemies + 1] = { unit = unit, home = unit.Transform.Position, health = kEnemyHealth, until_ = 0 }
+  end
+
+  local function after(seconds, step)
+    timers[#timers + 1] = { at = clock + seconds, step = step }
+  end
+
+  local function isUp(enemy)
+    return enemy.unit.SceneObject.IsActiveSelf and enemy.health > 0
+  end
+
+  -- The next enemy that is up, taking each in turn.
+  local function target()
+    for _ = 1, #enemies do
+      local enemy = enemies[next_]
+      next_ = next_ % #enemies + 1
+      if isUp(enemy) then return enemy end
+    end
+  end
+
+  local function effect(name, at, seconds)
+    local spawned = view.effects:Spawn(name, at)
+    if spawned then after(seconds, function() spawned:Despawn() end) end
+  end
+
+  local function number(over, text, color, size)
+    local spawned = view.numbers:Spawn("Number")
+    if not spawned then return end
+    local label = spawned.Component
+    local follow = label.SceneObject:GetComponent(Native.UIDamageFollow)
+    local fade = label.SceneObject:GetComponent(Engine.CanvasGroup)
+    label.Text, label.Color, label.FontSize = text, color, size or 58
+    follow.target = over
+    local rise = 0
+    tweens:Value(function() return rise end, function(value)
+      rise = value
+      follow.adjustPos = Vector2(0, 50 + 60 * value)
+      fade.Alpha = 1 - value * value * value
+    end, 1, 0.9):Then(function() spawned:Despawn() end)
+  end
+
+  local function fly(name, from, to, seconds, landed)
+    local spawned = view.effects:Spawn(name, from)
+    if not spawned then return end
+    spawned.Component.Transform:TweenPosition(to, seconds):Eased("Linear"):Then(function()
+      spawned:Despawn()
+      landed()
+    end)
+  end
+
+  local function comeBack(enemy)
+    enemy.health = kEnemyHealth
+    local unit = enemy.unit
+    unit.Transform.Position = enemy.home + Vector3(420, 0, 0)
+    unit.SceneObject:SetActive(true)
+    unit.Transform:TweenPosition(enemy.home, 0.9)
+  end
+
+  local function shotDown(enemy)
+    local at = enemy.unit.Transform.Position
+    for i, offset in ipairs { Vector3(0, 0, -30), Vector3(-40, 30, -31), Vector3(35, -25, -32) } do
+      after(0.12 * (i - 1), function()
+        effect("Boom", at + offset, 0.7)
+        view.boomSound:Play()
+      end)
+    end
+    after(0.3, function() enemy.unit.SceneObject:SetActive(false) end)
+    after(kComeBackSeconds, function() comeBack(enemy) end)
+  end
+
+  local function hurt(enemy, damage, color, size)
+    if not isUp(enemy) then return end
+    enemy.health = enemy.health - damage
+    number(enemy.unit.Transform, tostring(damage), color, size)
+    if enemy.health <= 0 then shotDown(enemy) end
+  end
+
+  local function burn(enemy)
+    enemy.unit:BurnReplaceMaterial(3)
+    effect("Embers", enemy.unit.Transform.Position + Vector3(0, 10, -20), 1.9)
+    view.burnSound:Play()
+    for tick = 1, 3 do
+      after(tick, function() hurt(enemy, 12, kOrange, 44) end)
+    end
+  end
+
+  -- Ice and a stun hold an enemy still, and it does not strike back meanwhile.
+  local function hold(enemy, seconds, particles, above, sound)
+    enemy.until_ = math.max(enemy.until_, clock + seconds)
+    effect(particles, enemy.unit.Transform.Position + Vector3(0, above, -20), seconds)
+    sound:Play()
+  end
+
+  local touches = {
+    [battle.Burn] = burn,
+    [battle.Ice] = function(enemy)
+      enemy.unit:IceReplaceMaterial(2.5)
+      hold(enemy, 2.5, "Flakes", 0, view.iceSound)
+    end,
+    [battle.Stun] = function(enemy)
+      enemy.unit:StopEnemyAnimation(2)
+      hold(enemy, 2, "Stars", 70, view.stunSound)
+    end,
+  }
+
+  local function hit(enemy, damage, color, size, touch)
+    local unit = enemy.unit
+    if not isUp(enemy) then return end
+    effect("Boom", unit.Transform.Position + Vector3(-30, 0, -30), 0.7)
+    view.boomSound:Play()
+    view.manager:PlayShineAnim(unit.SceneObject)
+    view.manager:ShakeCamera()
+    unit:EnemyPlay("hit")
+    if touches[touch] then touches[touch](enemy) end
+    hurt(enemy, damage, color, size)
+  end
+
+  local function nose()
+    return view.player.Transform.Position + Vector3(95, -8, -30)
+  end
+
+  local function fire(damage, color, size, touch)
+    local enemy = target()
+    if not enemy then return end
+    view.shotSound:Play()
+    fly("Shot", nose(), enemy.unit.Transform.Position + Vector3(-40, 0, -30), kShotSeconds, function()
+      hit(enemy, damage, color, size, touch)
+    end)
+  end
+
+  -- The skill's end lets loose a rainbow volley, two shots at every enemy that is up.
+  local function volley()
+    local delay = 0
+    for _, enemy in ipairs(enemies) do
+      for _ = 1, 2 do
+        if isUp(enemy) then
+          after(delay, function()
+            view.shotSound:Play()
+            fly("RainbowShot", nose(), enemy.unit.Transform.Position + Vector3(-30, 0, -30), 0.3, function()
+              hit(enemy, 60, kGold, 72)
+            end)
+          end)
+          delay = delay + 0.08
+        end
+      end
+    end
+  end
+
+  function stage:Play(card)
+    local damage = 8 + 4 * (card.cardNum or 1)
+    if card.type == battle.RainBow then
+      view.skillSound:Play()
+      view.plane.OnComplete = volley
+      view.plane:PlaySkill()
+    elseif card.effect == battle.Shield then
+      view.player:InvincibleReplaceMaterial(4)
+      shieldUntil = clock + 4
+      view.shieldSound:Play()
+      fire(damage, kYellow)
+    elseif card.type == battle.Gold then
+      fire(damage * 2, kGold, 72, card.effect)
+    else
+      fire(damage, kYellow, 58, card.effect)
+    end
+  end
+
+  local function strikeBack()
+    for _ = 1, #enemies do
+      local enemy = enemies[nextAttacker]
+      nextAttacker = nextAttacker % #enemies + 1
+      if isUp(enemy) and enemy.until_ <= clock then
+        local unit = enemy.unit
+        unit:EnemyPlay("attack")
+        after(0.36, function()
+          if not isUp(enemy) then return end
+          local player = view.player
+          fly("EnemyShot", unit.Transform.Position + Vector3(-70, -10, -30), player.Transform.Position, 0.4, function()
+            if clock < shieldUntil then
+              number(player.Transform, "Guard", kBlue, 44)
+              return
+            end
+            view.manager:PlayShineAnim(player.SceneObject)
+            view.manager:ShakeCamera()
+            player:Play("hit")
+            number(player.Transform, "-" .. 15, kRed, 50)
+          end)
+        end)
+        return
+      end
+    end
+  end
+
+  -- Due steps run in the order they were asked for, and may ask for more.
+  local function runTimers()
+    local due
+    for i = #timers, 1, -1 do
+      if timers[i].at <= clock then
+        due = due or {}
+        table.insert(due, 1, table.remove(timers, i))
+      end
+    end
+    for _, timer in ipairs(due or {}) do timer.step() end
+  end
+
+  view.behaviour:RegisterCallback("Update", function()
+    clock = clock + time.Delta
+    runTimers()
+    if clock >= nextAttack then
+      nextAttack = clock + kAttackEvery
+      strikeBack()
+    end
+    if clock >= nextDodge then
+      nextDodge = clock + kDodgeEvery
+      dodge = dodge % #kHeights + 1
+      local to = Vector3(playerHome.X, kHeights[dodge], playerHome.Z)
+      view.player.Transform:TweenPosition(to, 0.7):Eased("InOutQuad")
+    end
+  end)
+  view.behaviour:RegisterCallback("OnDestroy", function() battle.Detach(stage) end)
+
+  battle.Attach(stage)
+  return stage
+end

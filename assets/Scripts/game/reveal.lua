@@ -1,0 +1,57 @@
+-- Turning up what nothing lies on any more: a normal card shows its face, a gold card flies to the gold pile and a
+-- rainbow card shrinks away.
+local reveal = {}
+
+local kNormal, kGold, kRainbow = 1, 2, 3
+
+local function indices(group)
+  local list = {}
+  for index in pairs(group) do list[#list + 1] = index end
+  return list
+end
+
+-- Reveals every uncovered face-down card of the group. A card that leaves may uncover another, so it goes round
+-- until nothing changes.
+function reveal.group(controller, hidden, groupId)
+  local changed = true
+  while changed do
+    changed = false
+    local group = controller.GroupCardDic[groupId]
+    for _, index in ipairs(group and indices(group) or {}) do
+      local item = group[index]._CardItem
+      if item.cardNum == 0 and hidden[index] and not controller:IsCardMasked(groupId, index) then
+        if item.type == kNormal then
+          controller:AddCardNumber(groupId, index, hidden[index])
+        elseif item.type == kGold then
+          controller:FlyGold(groupId, index)
+          changed = true
+        elseif item.type == kRainbow then
+          controller:FlyRainBow(groupId, index)
+          changed = true
+        end
+        hidden[index] = nil
+      end
+    end
+  end
+end
+
+-- The faces of the cards that can be played on, for draws that help.
+function reveal.faces(controller)
+  local faces = {}
+  for _, group in pairs(controller.GroupCardDic) do
+    for _, view in pairs(group) do
+      local item = view._CardItem
+      if item.cardNum > 0 and not view:IsNull() then faces[#faces + 1] = item.cardNum end
+    end
+  end
+  return faces
+end
+
+-- Cards left on the table.
+function reveal.count(controller)
+  local count = 0
+  for _, group in pairs(controller.GroupCardDic) do count = count + #group end
+  return count
+end
+
+return reveal

@@ -1,0 +1,154 @@
+-- The rules of the card table, on the table's controller: deals, reveals, the stock, gold and rainbow cards,
+-- refills and the level change.
+local deal = require "game.deal"
+local reveal = require "game.reveal"
+
+local Wait = Native.Tarvik.Engine.Wait
+
+local kEventStock, kEventWild = 1, 2
+local kLevelPause, kClearTime, kRefillPause, kStuckPause = 0.9, 1.6, 0.7, 1.5
+
+return function(view, args)
+  args = args or {}
+  local controller = view.controller
+
+  -- On the table's own object, so that nothing is left to run once the table is gone.
+  local function later(seconds, action)
+    view.behaviour:StartRoutine(function()
+      coroutine.yield(Wait.Seconds(seconds))
+      action()
+    end)
+  end
+
+  local self = { level = args.level or 1, seed = args.seed or 1, attempt = 0, score = 0, busy = false }
+
+  -- A face that some card on the table can be played on, so that a wild card always helps.
+  local function helpingFace()
+    local faces = reveal.faces(controller)
+    if #faces == 0 then return self.current.random:int(1, 13) end
+    return self.current.random:pick(faces) % 13 + 1
+  end
+
+  local function dealLevel(level)
+    self.current = deal.build(level, self.seed + self.attempt * 31)
+    return self.current
+  end
+
+  -- Clears the table and builds the next deal once the old cards have flown off.
+  local function changeLevel(level)
+    self.busy = true
+    controller:SetGuideClick(false)
+    controller:HideFinger()
+    later(kLevelPause, function()
+      local next = dealLevel(level)
+      controller:RecreateAllData(next.table)
+      controller:LeftHandCardOut()
+      later(kClearTime, function()
+        self.level = level
+        controller:PassLevelCardAppear(next.layout)
+        controller:LeftHandCardIn()
+        controller.Obj_GoldBg:SetActive(false)
+        later(kClearTime, function()
+          self.busy = false
+          controller:SetGuideClick(true)
+        end)
+      end)
+    end)
+  end
+
+  local function stuck()
+    return controller:CheckRightContinue() == nil and controller._CardInfo.leftHandCardNum == 0
+  end
+
+  local function checkEnd()
+    if self.busy then return end
+    if reveal.count(controller) == 0 and not self.refilling then
+      self.attempt = 0
+      changeLevel(self.level + 1)
+    elseif stuck() then
+      -- A card on its way may still change the open card, so the table must stay stuck for a while.
+      self.busy = true
+      later(kStuckPause, function()
+        self.busy = false
+        if stuck() then
+          self.attempt = self.attempt + 1
+          changeLevel(self.level)
+        end
+      end)
+    end
+  end
+
+  local function refill(groupId)
+    self.current.refills = self.current.refills - 1
+    self.refilling = true
+    later(kRefillPause, function()
+      self.refilling = false
+      if self.busy then return end
+      controller:ReCreateGroup(groupId, deal.refill(self.current, groupId))
+    end)
+  end
+
+  controller.RemoveCardAction1 = function(groupId, index)
+    local item = controller.GroupCardDic[groupId][index]._CardItem
+    for _, resource in ipairs(item.resCount or {}) do
+      self.score = self.score + resource.num * (controller:IsGoldTime() and 3 or 1)
+    end
+    self.played = self.played or {}
+    self.played[#self.played + 1] = { groupId, index, item.eventId }
+  end
+
+  controller.OnClickLeftHandCard = function()
+    local number, kind = deal.draw(self.current, reveal.faces(controller))
+    controller:FlyLeftHandCard(number, kind)
+  end
+
+  controller.OnClickGoldCard = function()
+    controller:SetUseGoldTime(controller.GoldTimeLast)
+    controller.Obj_GoldBg:SetActive(true)
+  end
+
+  controller.FlyRainBowAction = function()
+    controller:ChangeRightHandCard(helpingFace())
+  end
+
+  -- What a play leads to is done once the controller has finished with it.
+  local function afterPlays()
+    local played = self.played
+    self.played = nil
+    for _, play in ipairs(played) do
+      local groupId, event = play[1], play[3]
+      reveal.group(controller, self.current.hidden[groupId], groupId)
+      if event == kEventStock then
+        controller:AddLeftHandCardByClient()
+      elseif event == kEventWild then
+        controller:ChangeRightHandCard(helpingFace())
+      end
+      if #controller.GroupCardDic[groupId] == 0 and self.current.refills > 0 then refill(groupId) end
+    end
+  end
+
+  local shown = {}
+  local function show(text, value)
+    if text and shown[text] ~= value then
+      shown[text] = value
+      text.Text = tostring(value)
+    end
+  end
+
+  view.behaviour:RegisterCallback("Update", function()
+    if controller._CardInfo == nil then
+      controller:InitCardData(dealLevel(self.level).table, self.current.layout)
+      return
+    end
+    show(view.level, controller._CardInfo.cardLevel)
+    show(view.score, self.score)
+    show(view.stock, controller._CardInfo.leftHandCardNum)
+    if self.played then afterPlays() end
+    if controller.Obj_GoldBg.IsActiveSelf and not controller:IsGoldTime() then
+      controller.Obj_GoldBg:SetActive(false)
+    end
+    checkEnd()
+  end)
+
+  return self
+end

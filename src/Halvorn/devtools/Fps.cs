@@ -1,0 +1,71 @@
+/// <summary>
+/// The frame rate in half-second samples, shown in a text. The average and the lowest sample are for the
+/// scripts. It shows in editor runs only.
+/// </summary>
+public sealed class Fps : ScriptComponent
+{
+    public const float TimeInterval = 0.5f;
+
+    /// <summary>Frames counted since the last sample.</summary>
+    public int Frame;
+
+    /// <summary>Real seconds since start-up at the last sample.</summary>
+    public float LastTime;
+
+    public float fps;
+
+    [Authored]
+    public TextGraphic? Text_Fps;
+
+    public List<float> m_fpsCount = [];
+
+    public float m_lowFPS = 60;
+
+    /// <summary>Seconds until the samples are cleared: first after 30, then every 60.</summary>
+    public float refreshTime = 30;
+
+    /// <summary>The meter made last.</summary>
+    public static Fps? Instance => App.Current.State<Slot>()._ins;
+
+    public float GetAveFPS() => m_fpsCount.Count == 0 ? 0 : m_fpsCount.Average();
+
+    public float GetLowestFPS() => m_lowFPS;
+
+    protected override void OnCreate() => App.State<Slot>()._ins = this;
+
+    protected override void OnActivate()
+    {
+        if (!App.Device.IsEditor)
+            SceneObject.SetActive(false);
+    }
+
+    protected override void OnFirstFrame() => LastTime = (float)Time.RealSinceStart;
+
+    protected override void OnFrame()
+    {
+        refreshTime -= Time.Delta;
+        if (refreshTime <= 0)
+        {
+            m_fpsCount.Clear();
+            refreshTime = 60;
+        }
+
+        Frame++;
+        var now = (float)Time.RealSinceStart;
+        if (now > LastTime + TimeInterval)
+        {
+            fps = Frame / (now - LastTime);
+            (Frame, LastTime) = (0, now);
+            m_lowFPS = MathF.Min(m_lowFPS, fps);
+            m_fpsCount.Add(fps);
+        }
+
+        if (Text_Fps.Exists())
+            Text_Fps.Text = "Fps:" + ((int)fps).ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    private sealed class Slot
+    {
+        public Fps? _ins { get; set; }
+    }
+}

@@ -1,0 +1,192 @@
+using System.Numerics;
+
+/// <summary>
+/// The card's animations. Each starts its tweens together, and their delays chain them. A completion that finds
+/// its card gone from the table leaves the collider off.
+/// </summary>
+public sealed partial class CardInfoItem
+{
+    private const float kLift = -100, kDestroyDelay = 0.01f;
+    private const float kHalf = 0.5f, kWhole = 1, kGrow = 1.4f, kFlightGrow = 1.2f;
+
+    public void MoveToTargetPos(float extraDelay, float addY)
+    {
+        switch (Item.type)
+        {
+            case (int)EnumCardType.Normal:
+                NormalMove(extraDelay, addY);
+                break;
+            case (int)EnumCardType.Gold:
+                GoldMove(extraDelay);
+                break;
+            case (int)EnumCardType.RainBow:
+                DoSelfFly();
+                break;
+        }
+    }
+
+    /// <summary>Flies to the open pile, turning over four times, and is the open card from the start.</summary>
+    public void NormalMove(float extraDelay, float addY)
+    {
+        IsLeaving = true;
+        var controller = Controller;
+        var normal = Required(Obj_Normal).Transform;
+        normal.Position += new Vector3(0, 0, kLift);
+
+        var open = controller.Open;
+        (open.kind, open.cardNum, open.eventId) = (Item.kind, Item.cardNum, 0);
+        Transform.KillTweens();
+
+        var openPlace = Required(controller.RH_CardInfoItem).Transform.Position;
+        var start = normal.Position;
+        var target = openPlace with { Z = openPlace.Z - 150 };
+        var middle = (target + start + new Vector3(0, 0, kLift)) / 2;
+
+        normal.TweenPosition(middle, 0.75f).After(extraDelay).Eased(Ease.Linear);
+        normal.TweenScale(kFlightGrow, 0.75f).After(extraDelay).Eased(Ease.Linear);
+
+        var turned = Required(controller.RightCardPoint).LocalEulerAngles + new Vector3(1440, 0, 0);
+        normal.TweenLocalRotation(normal.LocalEulerAngles, extraDelay).Then(() =>
+        {
+            if (addY != 0)
+                normal.LocalRotation = Quaternion.Identity;
+            normal.TweenRotation(turned, 1.3f, Turn.Full);
+        });
+
+        normal.TweenScale(1, 0.75f).After(extraDelay + 0.75f);
+        normal.TweenPosition(target, 0.75f).After(extraDelay + 0.75f).Then(() =>
+        {
+            DestroyCard();
+            controller.UpdateRightHandCard();
+        });
+    }
+
+    /// <summary>Flies onto the gold pile, at the depth of the top of its stack.</summary>
+    public void GoldMove(float extraDelay)
+    {
+        IsLeaving = true;
+        var controller = Controller;
+        var gold = Required(Obj_Gold).Transform;
+        var count = controller._CardInfo!.goldCardNum;
+        var pile = Required(controller.GoldCardPoint).Position;
+        var target = pile with { Z = pile.Z - (count < 10 ? 2 * count : 21) };
+        var middle = (target + gold.Position + new Vector3(0, 0, kLift)) / 2;
+
+        gold.TweenPosition(middle, kHalf).After(extraDelay).Eased(Ease.Linear);
+        gold.TweenScale(kFlightGrow, kHalf).After(extraDelay).Eased(Ease.Linear);
+        gold.TweenRotation(Vector3.Zero, kWhole).After(extraDelay);
+        gold.TweenScale(1, kHalf).After(extraDelay + kHalf);
+        gold.TweenPosition(target, kHalf).After(extraDelay + kHalf).Then(() =>
+        {
+            DestroyCard();
+            controller.UpdateGoldCard();
+        });
+    }
+
+    /// <summary>The reveal of a normal card: it lifts, turns face up, swells and settles.</summary>
+    public void FlipOverShow()
+    {
+        var normal = Required(Obj_Normal).Transform;
+        var start = normal.Position;
+        normal.TweenPosition(start + new Vector3(0, 0, kLift), kHalf);
+        normal.TweenLocalRotation(Vector3.Zero, kWhole, Turn.Full);
+        normal.TweenScale(kGrow, kHalf).Eased(Ease.Linear);
+        normal.TweenScale(1, kHalf).After(kHalf);
+        normal.TweenPosition(start, kHalf).After(kHalf).Then(RestoreCollider);
+    }
+
+    /// <summary>Spins five times about y to a new face; the open card settles just above its stack.</summary>
+    public void ChangeCardInfo(bool isRight)
+    {
+        var normal = Required(Obj_Normal).Transform;
+        var start = normal.Position;
+        normal.TweenPosition(start + new Vector3(0, 0, kLift), kHalf);
+        normal.TweenRotation(normal.LocalEulerAngles + new Vector3(0, 1800, 0), kWhole, Turn.Full);
+        normal.TweenScale(kGrow, kHalf).Eased(Ease.Linear);
+        normal.TweenScale(1, kHalf).After(kHalf).Then(UpdateNormal);
+        normal.TweenPosition(start, kHalf).After(kHalf).Then(() =>
+        {
+            if (isRight)
+                normal.LocalPosition = normal.LocalPosition with { Z = -10 };
+            RestoreCollider();
+        });
+    }
+
+    /// <summary>Gold and rainbow cards leaving by themselves.</summary>
+    public void DoSelfFly()
+    {
+        var controller = Controller;
+        if (Item.type == (int)EnumCardType.Gold)
+        {
+            IsLeaving = true;
+            Required(Obj_Gold).Transform.TweenPosition(Required(controller.GoldCardPoint).Position, kWhole).Then(() =>
+            {
+                controller.UpdateGoldCard();
+                DestroyCard();
+            });
+        }
+        else if (Item.type == (int)EnumCardType.RainBow)
+        {
+            IsLeaving = true;
+            Required(Obj_RainBow).Transform.TweenScale(Vector3.Zero, kWhole).Then(() =>
+            {
+                controller.FlyRainBowAction?.Invoke(CardController.ForScripts(Transform.Position));
+                DestroyCard();
+            });
+        }
+    }
+
+    /// <summary>A refused press: the card shakes its head, and takes presses again once at rest.</summary>
+    public void DoShake()
+    {
+        if (_BoxCollder is { } collider)
+            collider.Enabled = false;
+        CardController.ShakeAtRest(Required(Obj_Normal).Transform).Then(RestoreCollider);
+    }
+
+    /// <summary>A drawn card flies from the stock onto the open card, turning face up on the way.</summary>
+    public void DoLeftHandCardFly()
+    {
+        var controller = Controller;
+        var normal = Required(Obj_Normal).Transform;
+        var target = Required(controller.RH_CardInfoItem).Transform.Position + new Vector3(0, 0, -155);
+        IsLeaving = true;
+        normal.TweenPosition(target, kWhole).Then(() =>
+        {
+            DestroyCard();
+            controller.UpdateRightHandCard();
+        });
+        normal.TweenRotation(Vector3.Zero, kWhole, Turn.Full);
+        normal.TweenScale(kGrow, kHalf);
+        normal.TweenScale(1, kHalf).After(kHalf);
+    }
+
+    public void CardAppear(float delay)
+    {
+        Transform.LocalScale = new Vector3(0.01f);
+        Transform.TweenScale(1, 0.3f).After(delay);
+    }
+
+    /// <summary>The hint: the card swells twice.</summary>
+    public void DoGuildShow()
+    {
+        Transform.KillTweens();
+        Transform.LocalScale = Vector3.One;
+        Transform.TweenScale(1.3f, 0.3f).Looped(2).After(0.3f).Then(() => Transform.LocalScale = Vector3.One);
+    }
+
+    private CardController Controller =>
+        _CardController ?? throw new InvalidOperationException($"{SceneObject.Path} has no card table controller.");
+
+    private static T Required<T>(T? field) where T : class =>
+        field ?? throw new InvalidOperationException("The card template lacks one of its faces.");
+
+    /// <summary>Only an uncovered card on the table takes presses.</summary>
+    private void RestoreCollider()
+    {
+        if (_BoxCollder is { } collider && !isMaskStatus && IsOnTable)
+            collider.Enabled = true;
+    }
+
+    private void DestroyCard() => SceneObject.Destroy(kDestroyDelay);
+}

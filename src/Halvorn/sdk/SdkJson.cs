@@ -1,0 +1,60 @@
+using System.Text.Encodings.Web;
+using System.Text.Json;
+
+namespace Halvorn.Sdk;
+
+/// <summary>The SDK's JSON: compact, members in the order given, text as it reads.</summary>
+public static class SdkJson
+{
+    /// <summary>Leaves non-ASCII text as it is, which the SDK and the game service expect.</summary>
+    public static JsonSerializerOptions Options { get; } = new() { Encoder = Text };
+
+    public static JsonWriterOptions WriterOptions { get; } = new() { Encoder = Text };
+
+    private static JavaScriptEncoder Text => JavaScriptEncoder.UnsafeRelaxedJsonEscaping;
+
+    /// <summary>One object of string values in the map's order; the text null for no map.</summary>
+    public static string Labels(IEnumerable<KeyValuePair<string, string>>? lable)
+    {
+        if (lable is null)
+            return "null";
+
+        using var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer, WriterOptions))
+        {
+            json.WriteStartObject();
+            foreach (var (key, value) in lable)
+                json.WriteString(key, value);
+            json.WriteEndObject();
+        }
+
+        return System.Text.Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    /// <summary>The members of a JSON object as plain values; null for anything else.</summary>
+    public static Dictionary<string, object?>? ReadObject(string? json)
+    {
+        try
+        {
+            using var document = JsonDocument.Parse(json ?? "");
+            if (document.RootElement.ValueKind != JsonValueKind.Object)
+                return null;
+            return document.RootElement.EnumerateObject().ToDictionary(member =>
+                member.Name, member => Plain(member.Value));
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+
+    private static object? Plain(JsonElement value) => value.ValueKind switch
+    {
+        JsonValueKind.String => value.GetString(),
+        JsonValueKind.Number => value.GetDouble(),
+        JsonValueKind.True => true,
+        JsonValueKind.False => false,
+        JsonValueKind.Null or JsonValueKind.Undefined => null,
+        _ => value.GetRawText(),
+    };
+}

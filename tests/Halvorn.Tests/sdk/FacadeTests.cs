@@ -1,0 +1,186 @@
+using static FennickMobileBase;
+
+namespace Halvorn.Tests;
+
+public class FacadeTests
+{
+    private const string kActivity = "Object com.tarvik.engine.GameActivity";
+
+    public static TheoryData<string, Action, string> Calls => new()
+    {
+        { "autoLoadAd", FennickMobileAndroid.autoLoadAd, "advert.KolvaneAdManager#autoLoad()" },
+        { "_GetADID", FennickMobileAndroid._GetADID, $"advert.KolvaneAdManager#getADID({kActivity})" },
+        {
+            "banner at a position",
+            () => FennickMobileAndroid._LoadAndShowBannerAd(AdPosition.BottomCenter),
+            "advert.KolvaneAdManager#loadAndShowBannerAd(int 5, int 50)"
+        },
+        {
+            "rewarded video by id",
+            () => FennickMobileAndroid._ShowRewardedVideoAd("v1"),
+            "advert.KolvaneAdManager#showRewardedVideoAd(String v1)"
+        },
+        { "_HideBannerAd", FennickMobileAndroid._HideBannerAd, "advert.KolvaneAdManager#hideBannerAd()" },
+        { "withLogDebug", () => FennickMobileAndroid.withLogDebug(false), "core.KolvaneSdk.setDebug(bool False)" },
+        { "onPause", FennickMobileAndroid.onPause, "advert.KolvaneAdManager.onMopubPause()" },
+        {
+            "feedback page without labels",
+            () => FennickMobileAndroid._showFeedBackHtml(null),
+            $"core.KolvaneSdk.showFeedBackHtml({kActivity}, String null)"
+        },
+        {
+            "forum by mail",
+            () => FennickMobileAndroid._ShowBBSWithEmail("7", "a@b"),
+            $"core.KolvaneSdk.showbbsEmail({kActivity}, String 7, String a@b)"
+        },
+        {
+            "_ShowWebView",
+            () => FennickMobileAndroid._ShowWebView("https://x"),
+            $"webview.WebViewUtil.openHtml({kActivity}, String https://x)"
+        },
+        { "_LoginUseGoogle", FennickMobileAndroid._LoginUseGoogle, $"login.LoginActivity.jump({kActivity}, int 1)" },
+        { "_LoginUseFacebook", FennickMobileAndroid._LoginUseFacebook,
+            $"login.LoginActivity.jump({kActivity}, int 0)" },
+        { "_LogOutFacebook", FennickMobileAndroid._LogOutFacebook, "login.LoginUtils.loginOutToFacebook()" },
+        { "_ShareText", () => FennickMobileAndroid._ShareText("hi"),
+            $"core.utils.ShareUtil.shareText({kActivity}, String hi)" },
+        { "launchReview", FennickMobileAndroid.launchReview, $"google.GoogleReviewManager.launchReview({kActivity})" },
+        { "_hideLoading", FennickMobileAndroid._hideLoading, "com.tarvik.engine.GameActivity#hideLoading()" },
+        {
+            "a score is a long",
+            () => FennickMobileAndroid._SubmitLeaderBoardScore("lb", 7),
+            "google.GoogleGameManager.getInstance()\ngoogle.GoogleGameManager#submitLeaderBoardScore(String lb, long 7)"
+        },
+        {
+            "a weekly board",
+            () => FennickMobileAndroid._ShowLeaderBoard("lb", FennickMobileBase.TimeSpan.TIME_SPAN_WEEKLY),
+            "google.GoogleGameManager.getInstance()\ngoogle.GoogleGameManager#showLeaderBoard(String lb, int 1)"
+        },
+        {
+            "two games calls make one handle",
+            () =>
+            {
+                FennickMobileAndroid._LoadGame();
+                FennickMobileAndroid._SavedGame("d");
+            },
+            "google.GoogleGameManager.getInstance()\n"
+            + $"google.GoogleGameManager#loadGame({kActivity}, String gamesave)\n"
+            + $"google.GoogleGameManager#saveGame({kActivity}, String gamesave, String d)"
+        },
+        {
+            "operations that do nothing",
+            () =>
+            {
+                FennickMobileAndroid._DeleteGame("a");
+                FennickMobileAndroid._LoadAllGame();
+                FennickMobileAndroid._ResolveConflictGame("a", "b");
+                FennickMobileAndroid._LoginUseAppleSign();
+            },
+            ""
+        },
+        {
+            "a custom event sends its labels as JSON",
+            () => FennickMobileAndroid._CustomEvent("k", new() { ["a"] = "甲", ["b"] = "\"" }),
+            """statistics.StatisticsManager.customEvent(String k, String {"a":"甲","b":"\""})"""
+        },
+        {
+            "game info is a custom event",
+            () => FennickMobileAndroid._KolvaneGameInfo([]),
+            "statistics.StatisticsManager.customEvent(String kolvanegameinfo, String {})"
+        },
+        {
+            "_BonusItem",
+            () => FennickMobileAndroid._BonusItem("gem", 2, 1.5, 3),
+            "statistics.StatisticsManager.bonus(String gem, int 2, double 1.5, int 3)"
+        },
+        {
+            "_SetLocalNotification",
+            () => FennickMobileAndroid._SetLocalNotification(1, "t", "c", 5),
+            "notification.local.NotificationUtil.SetLocalNotification(int 1, String t, String c, int 5)"
+        },
+        {
+            "_isGooglePlayServicesAvailable",
+            () => FennickMobileAndroid._isGooglePlayServicesAvailable(),
+            "google.GoogleGameManager.isGooglePlayServicesAvailable()"
+        },
+        {
+            "a score goes first",
+            () => FennickMobileServicesAndroid._userUploadScore(10, "info", "rid"),
+            "api.ApiManager.userUploadScore(int 10, String info, String rid)"
+        },
+        {
+            "no game info is an empty object",
+            () => FennickMobileServicesAndroid._GameInfoUpload([]),
+            "api.ApiManager.gameInfoUpload(String {})"
+        },
+        { "_configSync", () => FennickMobileServicesAndroid._configSync("11", 10),
+            "api.ApiManager.configSync(String 11, int 10)" },
+        { "device id", () => FennickMobileUtilsAndroid._GetDeviceId(), $"core.utils.PhoneUtils.getMd5Id({kActivity})" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Calls))]
+    public void Each_facade_call_sends_its_arguments_to_Java_in_order(string name, Action call, string expected)
+    {
+        // A game service that is configured, though nothing answers there in the frame that this takes.
+        using var run = new SdkRun(SdkKind.Device, configure: settings =>
+        {
+            (settings.GameService.Url, settings.GameService.GameId) = (new Uri("http://127.0.0.1:9/"), "g");
+            (settings.GameService.GameSecret, settings.GameService.Iv) = ("0123456789abcdef", new byte[8]);
+        });
+        _ = (FennickMobileAndroid.AdClass, FennickMobileServicesAndroid.PluginClass,
+            FennickMobileUtilsAndroid.PhoneUtilsClass);
+        run.TakeCalls();
+
+        call();
+
+        Assert.True(expected == Short(run.TakeCalls()), name);
+    }
+
+    [Fact]
+    public void The_first_use_makes_the_ad_manager_and_both_hubs_and_starts_with_the_settings()
+    {
+        using var run = new SdkRun(SdkKind.Device);
+        Assert.Null(FennickMobileManger.Instance);
+
+        AdManagerSettings.instance = new AdManagerSettings
+        {
+            AndroidGameId = "g",
+            AndroidGameSecret = "s",
+            AndroidFacebookID = "fb",
+            umengChannel = " \t",
+        };
+        FennickMobileAndroid.InitializeSdk();
+
+        Assert.Equal(
+            "advert.KolvaneAdManager.getInstance()\nadvert.KolvaneAdManager.setRepeatTime(int 120)\n"
+            + $"core.KolvaneSdk.initApi(String g, String s, {kActivity})\n"
+            + $"core.KolvaneSdk.initGameAdSdk({kActivity}, "
+            + """String {"bannerIds":[],"interstIds":[],"videoIds":[],"rewardedInterstitiaIds":[],"openIds":[]}, """
+            + "String fb, String abcdefghij0123456789XY, null, String GooglePlay, String , null)",
+            Short(run.TakeCalls()));
+        Assert.NotNull(FennickMobileManger.Instance);
+        Assert.NotNull(FennickMobileServicesManger.Instance);
+        Assert.Equal("FennickMobile", FennickMobileManger.Instance.SceneObject.Name);
+    }
+
+    [Fact]
+    public void Debug_lines_show_only_while_debugging_and_a_banner_at_a_position_writes_its_line_twice()
+    {
+        using var run = new SdkRun(SdkKind.Device);
+        FennickMobileAndroid.withLogDebug(true);
+        run.Host.TakePrinted();
+
+        FennickMobileAndroid._LoadAndShowBannerAd(AdPosition.BottomCenter);
+        Assert.Equal(
+            "Fennick->_LoadAndShowBannerAd--BottomCenter Fennick->_LoadAndShowBannerAd--BottomCenter",
+            run.Host.TakePrinted());
+
+        FennickMobileAndroid.withLogDebug(false);
+        FennickMobileAndroid._LoadInterstitialAd();
+        run.Host.Step(2);
+        Assert.Equal("Android_onBannerLoaded Android_onInterstitialLoaded", run.Host.TakePrinted());
+    }
+
+    private static string Short(string calls) => calls.Replace("com.kolvane.", "", StringComparison.Ordinal);
+}
