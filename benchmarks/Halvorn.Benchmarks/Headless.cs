@@ -21,7 +21,7 @@ internal static class Headless
                 UniqueId = "benchmarks",
             },
             LooseAssets = assets ?? new Dictionary<string, byte[]>(),
-            Vocabulary = new SceneVocabulary([Assembly.GetExecutingAssembly()], []),
+            Vocabulary = new SceneVocabulary([Assembly.GetExecutingAssembly(), typeof(Client).Assembly], []),
             Output = TextWriter.Null,
             ErrorOutput = TextWriter.Null,
         };
