@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Numerics;
 using System.Text;
 using SkiaSharp;
 using Tarvik.Engine;
@@ -40,19 +39,11 @@ internal static class CpuDrawing
         using var screen = app.Screen;
         var bare = new BareSkia(pictures);
 
-        // Lambdas that give their time, which a comparison may take or leave.
-        yield return new(
-            "a title-like CPU frame, against bare Skia",
-            () => bare.Frame(),
-            () => Timed(app.RunFrame),
-            1.5);
-    }
-
-    private static long Timed(Action work)
-    {
-        var start = Stopwatch.GetTimestamp();
-        work();
-        return Stopwatch.GetTimestamp() - start;
+        // A frame takes milliseconds, so fewer pairs give as steady a median.
+        yield return new("a title-like CPU frame, against bare Skia", bare.Frame, Comparison.Timed(app.RunFrame), 1.5)
+        {
+            Pairs = 500,
+        };
     }
 
     private static App Start(byte[][] pictures)
