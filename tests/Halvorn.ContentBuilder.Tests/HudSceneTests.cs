@@ -5,7 +5,7 @@ using Tarvik.Locale;
 
 namespace Halvorn.ContentBuilder.Tests;
 
-/// <summary>The head-up display and the settings panel, built from the game's assets, driven through real Lua.</summary>
+/// <summary>The head-up display and the settings panel, built from the game's assets and driven by real Lua.</summary>
 public class HudSceneTests
 {
     // The preview's own driver is removed, so that only the test changes the model.
@@ -20,19 +20,21 @@ public class HudSceneTests
         hud.Bind(Native.Tarvik.Engine.App.Current.Scenes:Find("Hud"), state.model)
         """;
 
-    [Fact]
-    public void The_hud_shows_the_model_and_the_panel_switches_language_and_sound_for_good()
+    [Theory]
+    [InlineData(180, 320)]
+    [InlineData(500, 280)]
+    public void The_hud_shows_the_model_and_the_panel_switches_language_and_sound_for_good(int width, int height)
     {
         using var built = new TempFolder();
         using var data = new TempFolder();
         Assert.Empty(ContentBuild.Run(Checkout.PathOf("assets"), built.Path, new ClientSettings()));
         using var server = new LocalHost(built["hosted"]);
-        using (var host = Start(built, server, data))
+        using (var host = Start(built, server, data, width, height))
         {
             Assert.Equal(("Level 3", "12", "0"), (Text(host, "Level/Text"), Text(host, "Stock/Text"),
                 Text(host, "Coins/Text")));
             Assert.Equal((0.5f, 1f), (host.Get<Slider>("Player/Bar").Value, host.Get<Slider>("Enemy/Bar").Value));
-            Assert.False(host.Find("Hud").Transform.Find("Top/Gold")!.SceneObject.IsActiveSelf);
+            Assert.False(host.Find("Hud").Transform.Find("Frame/Top/Gold")!.SceneObject.IsActiveSelf);
 
             Change(host, "coins", 1234);
             var counting = int.Parse(Text(host, "Coins/Text"), CultureInfo.InvariantCulture);
@@ -51,12 +53,16 @@ public class HudSceneTests
             var entering = panel.Alpha;
             host.Step(30);
             Assert.True(entering < 1, $"the panel shows at once, at {entering}");
-            Assert.Equal((1f, true, true), (panel.Alpha, panel.Interactable, host.Get<Toggle>("DoubleSpeed/Switch").IsOn));
+            var doubleSpeed = host.Get<Toggle>("DoubleSpeed/Switch").IsOn;
+            Assert.Equal((1f, true, true), (panel.Alpha, panel.Interactable, doubleSpeed));
 
             host.Tap("Chinese");
             Assert.Equal(("第 3 关", "设置", "黄金 8秒"), (Text(host, "Level/Text"), Text(host, "Title"),
                 Text(host, "Gold/Text")));
             AssertTextsFit(host);
+            AssertApart(host, "Level", "Coins", "Menu", "Player", "Enemy", "Gold", "Stock");
+            AssertApart(host, "Title", "Close", "Music", "Sound", "AutoPlay", "DoubleSpeed", "Language", "Restart",
+                "Quit");
             host.Tap("Music/Switch");
             host.Tap("AutoPlay/Switch");
             host.Tap("DoubleSpeed/Switch");
@@ -74,7 +80,7 @@ public class HudSceneTests
             Assert.Equal(0f, panel.Alpha);
         }
 
-        using (var again = Start(built, server, data))
+        using (var again = Start(built, server, data, width, height))
         {
             Assert.Equal(("zh-hans", "第 3 关"), (Localization.LocaleCode, Text(again, "Level/Text")));
             again.Tap("Menu");
@@ -87,10 +93,10 @@ public class HudSceneTests
         }
     }
 
-    private static TestHost Start(TempFolder built, LocalHost server, TempFolder data)
+    private static TestHost Start(TempFolder built, LocalHost server, TempFolder data, int width, int height)
     {
         var host = new TestHost(dataFolder: data.Path, contentFolder: built["shipped"]);
-        host.Screen.Resize(180, 320);
+        host.Screen.Resize(width, height);
         Client.Configure(host.App, new ClientSettings { ContentUrl = server.ContentUrl, ApiUrl = server.ApiUrl });
         Client.Start(host.App, "HudPreview");
         host.StepUntil(() => LuaManager.Instance!.Ready);
@@ -127,6 +133,20 @@ public class HudSceneTests
     }
 
     private static string Text(TestHost host, string path) => host.Get<PlainText>(path).Text;
+
+    private static void AssertApart(TestHost host, params string[] paths)
+    {
+        var space = host.Find("Hud").Transform;
+        var boxes = paths.Select(path => (path, box: host.Get<UiRect>(path).BoundsIn(space))).ToArray();
+        foreach (var (path, a) in boxes)
+        {
+            foreach (var (other, b) in boxes.Where(pair => pair.path != path))
+            {
+                var overlap = a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y;
+                Assert.False(overlap, $"{path} overlaps {other}");
+            }
+        }
+    }
 
     private static void AssertTextsFit(TestHost host) =>
         Assert.All(host.App.Scenes.FindAll<TextGraphic>(), text =>

@@ -34,8 +34,8 @@ return function(view)
       change("stock", model.stock > 0 and model.stock - 1 or 24)
       if beat % 3 == 0 then change("playerHp", math.max(0.1, model.playerHp - 0.08)) end
       if beat % 7 == 0 then change("goldTime", 8) end
-      if model.enemyHp > 0.2 then
-        change("enemyHp", model.enemyHp - 0.2)
+      if model.enemyHp > 0.3 then
+        change("enemyHp", model.enemyHp - 0.25)
       else
         change("level", model.level + 1)
         change("enemyHp", 1)
