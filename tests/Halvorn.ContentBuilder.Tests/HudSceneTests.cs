@@ -78,6 +78,12 @@ public class HudSceneTests
             host.Step(30);
             Assert.Equal("autoPlay:true doubleSpeed:false restart:nil", Reported(host));
             Assert.Equal(0f, panel.Alpha);
+
+            host.Tap("Menu");
+            host.Step(30);
+            host.Click(new Vector2(1, 1));
+            host.Step(30);
+            Assert.Equal((0f, false), (panel.Alpha, panel.Interactable));
         }
 
         using (var again = Start(built, server, data, width, height))
