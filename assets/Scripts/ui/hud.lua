@@ -41,7 +41,7 @@ local show = {
   enemyHp = bar("enemyHp"),
   goldTime = function(seconds)
     bound:set("goldShown", seconds > 0)
-    if seconds > 0 then bound:set("goldTime", math.ceil(seconds)) end
+    if seconds > 0 then bound:set("goldTime", seconds) end
   end,
   autoPlay = function(on) settings.Show("autoPlay", on) end,
   doubleSpeed = function(on) settings.Show("doubleSpeed", on) end,
@@ -49,7 +49,8 @@ local show = {
 
 local function clamp(key, value)
   if key == "playerHp" or key == "enemyHp" then return math.max(0, math.min(1, value)) end
-  if key == "goldTime" then return math.max(0, value) end
+  -- Whole seconds, rounded up, so that a clock counted down every frame changes the text once a second.
+  if key == "goldTime" then return math.ceil(math.max(0, value)) end
   if key == "level" or key == "coins" or key == "stock" then return math.floor(value) end
   return value
 end
