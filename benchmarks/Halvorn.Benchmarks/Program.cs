@@ -1,14 +1,22 @@
 using Halvorn.Benchmarks;
 
+// The fault runs first: they are quick to fail, while the timings take minutes.
 var allMet = true;
-foreach (var comparison in LuaCalls.Comparisons().Concat(ListScrolling.Comparisons()))
+foreach (var outcome in Figures())
 {
-    var (ratio, bytes) = comparison.Measure();
-    var met = bytes == 0 && !(ratio > comparison.MostTimes);
-    var target = comparison.MostTimes is { } most ? $"at most {most} times, 0 bytes" : "0 bytes";
-    var verdict = met ? "ok" : "SHORT";
-    Console.WriteLine($"{verdict,-5} {comparison.Name,-52} {ratio,4:F1} times, {bytes} bytes ({target})");
-    allMet &= met;
+    Console.WriteLine(outcome);
+    allMet &= outcome.Met;
 }
 
 return allMet ? 0 : 1;
+
+static IEnumerable<Outcome> Figures()
+{
+    yield return Cuts.Run();
+    yield return Corruptions.Run();
+    yield return WrongArguments.Run();
+    var comparisons = LuaCalls.Comparisons().Concat(CpuDrawing.Comparisons()).Concat(ListScrolling.Comparisons())
+        .Concat(Frames.Comparisons());
+    foreach (var comparison in comparisons)
+        yield return comparison.Measure();
+}

@@ -16,7 +16,8 @@ internal sealed partial class MeshPainter : IDisposable
     private Vector2[] uvs_ = [];
     private uint[] colors_ = [];
 
-    public void Draw(SKCanvas canvas, Mesh mesh, Texture? texture, Color tint)
+    /// <summary>Draws it with texture coordinates for the shader, or with its colours alone.</summary>
+    public void Draw(SKCanvas canvas, Mesh mesh, SKShader? texture, Color tint)
     {
         if (mesh.Indices.IsEmpty)
             return;
@@ -34,7 +35,7 @@ internal sealed partial class MeshPainter : IDisposable
             colors_[i] = (uint)Painter.ToSkia(vertices[i].Color * tint);
         }
 
-        paint_.Shader = texture?.Shader;
+        paint_.Shader = texture;
         var copy = MakeVertices(
             SKVertexMode.Triangles,
             vertices.Length,

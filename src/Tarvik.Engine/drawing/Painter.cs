@@ -16,7 +16,15 @@ internal sealed class Painter(Screen screen) : IDisposable
     private readonly SKRotationScaleMatrix[] inPlace_ = [SKRotationScaleMatrix.Identity];
     private readonly SKColor[] tint_ = new SKColor[1];
 
-    public static SKSamplingOptions Smooth { get; } = new(SKFilterMode.Linear, SKMipmapMode.Linear);
+    private static readonly SKSamplingOptions onGpu_ = new(SKFilterMode.Linear, SKMipmapMode.Linear);
+    private static readonly SKSamplingOptions onCpu_ = new(SKFilterMode.Linear, SKMipmapMode.Nearest);
+
+    /// <summary>
+    /// How textures are sampled. A graphics card blends two mipmap levels at no cost. Skia on the CPU takes some
+    /// twenty times as long for that blend as for one level, so there it takes the nearer level, which differs from
+    /// the blend only at thin lines and sharp edges.
+    /// </summary>
+    public static SKSamplingOptions Smooth(bool onGpu) => onGpu ? onGpu_ : onCpu_;
 
     public static SKColor ToSkia(Color color) =>
         new(ToByte(color.R), ToByte(color.G), ToByte(color.B), ToByte(color.A));
@@ -39,7 +47,7 @@ internal sealed class Painter(Screen screen) : IDisposable
         if (tint is { R: 1, G: 1, B: 1 })
         {
             paint_.Color = ToSkia(tint);
-            screen.Canvas.DrawImage(texture.Image, 0, 0, Smooth, paint_);
+            screen.Canvas.DrawImage(texture.Image, 0, 0, Smooth(screen.IsOnGpu), paint_);
         }
         else
         {
@@ -58,7 +66,7 @@ internal sealed class Painter(Screen screen) : IDisposable
     public void DrawMesh(Mesh mesh, Texture? texture, in Matrix3x2 toScreen, Color tint)
     {
         Place(toScreen);
-        meshes_.Draw(screen.Canvas, mesh, texture, tint);
+        meshes_.Draw(screen.Canvas, mesh, texture?.ShaderFor(screen.IsOnGpu), tint);
     }
 
     /// <summary>Draws glyphs, which count y downward, or with a width only a line of that width around them.</summary>
@@ -108,6 +116,6 @@ internal sealed class Painter(Screen screen) : IDisposable
     {
         source_[0] = new SKRect(0, 0, texture.Width, texture.Height);
         tint_[0] = ToSkia(color);
-        screen.Canvas.DrawAtlas(texture.Image, source_, inPlace_, tint_, blend, Smooth, paint);
+        screen.Canvas.DrawAtlas(texture.Image, source_, inPlace_, tint_, blend, Smooth(screen.IsOnGpu), paint);
     }
 }

@@ -32,6 +32,9 @@ public abstract class Screen : IDisposable
     // Kept, because the surface looks its canvas up anew each time it is asked.
     internal SKCanvas Canvas { get; private set; } = null!;
 
+    /// <summary>Whether a graphics card draws it, rather than the CPU.</summary>
+    internal bool IsOnGpu { get; private set; }
+
     /// <summary>The whole of the frame that was last drawn.</summary>
     public Texture ReadPixels() => ReadPixels(new Rect(0, 0, Width, Height));
 
@@ -61,6 +64,7 @@ public abstract class Screen : IDisposable
         surface_?.Dispose();
         surface_ = surface;
         Canvas = surface.Canvas;
+        IsOnGpu = surface.Context is not null;
         Width = width;
         Height = height;
     }

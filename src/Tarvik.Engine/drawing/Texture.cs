@@ -6,7 +6,8 @@ namespace Tarvik.Engine;
 public sealed class Texture : IDisposable
 {
     private SKImage? image_;
-    private SKShader? shader_;
+    private SKShader? gpuShader_;
+    private SKShader? cpuShader_;
 
     internal Texture(SKImage image)
     {
@@ -27,13 +28,17 @@ public sealed class Texture : IDisposable
     internal SKImage Image => image_ ?? throw new ObjectDisposedException(nameof(Texture));
 
     /// <summary>Paints it with texture coordinates from (0, 0) at its bottom left to (1, 1).</summary>
-    internal SKShader Shader => shader_ ??= Image.ToShader(
-        SKShaderTileMode.Clamp,
-        SKShaderTileMode.Clamp,
-        Painter.Smooth,
-        SKMatrix.CreateScaleTranslation(1f / Width, -1f / Height, 0, 1));
+    internal SKShader ShaderFor(bool onGpu) => onGpu
+        ? gpuShader_ ??= MakeShader(onGpu)
+        : cpuShader_ ??= MakeShader(onGpu);
 
     private long ByteCount => 4L * Width * Height;
+
+    private SKShader MakeShader(bool onGpu) => Image.ToShader(
+        SKShaderTileMode.Clamp,
+        SKShaderTileMode.Clamp,
+        Painter.Smooth(onGpu),
+        SKMatrix.CreateScaleTranslation(1f / Width, -1f / Height, 0, 1));
 
     /// <exception cref="InvalidDataException">The bytes are not a whole picture.</exception>
     public static Texture Decode(ReadOnlySpan<byte> png)
@@ -71,9 +76,10 @@ public sealed class Texture : IDisposable
         if (image_ is null)
             return;
 
-        shader_?.Dispose();
+        gpuShader_?.Dispose();
+        cpuShader_?.Dispose();
         image_.Dispose();
-        (shader_, image_) = (null, null);
+        (gpuShader_, cpuShader_, image_) = (null, null, null);
         GC.RemoveMemoryPressure(ByteCount);
         GC.SuppressFinalize(this);
     }

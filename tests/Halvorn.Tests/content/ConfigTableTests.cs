@@ -1,14 +1,11 @@
-using System.Text;
 using CsCheck;
 using table;
+using static Halvorn.Tests.TableFiles;
 
 namespace Halvorn.Tests;
 
 public class ConfigTableTests
 {
-    private const string kBuild = "9e2915fc7c8483cc94a38fea4b075fe3";
-    private const int kRow = 0xA0002, kAppName = 0x60000, kHPMe = 0x10004, kSkipCost = 0x10010;
-
     [Fact]
     public void Every_field_is_read_by_its_place_and_its_type()
     {
@@ -94,18 +91,4 @@ public class ConfigTableTests
                 Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 1 << 20);
             },
             iter: 5000);
-
-    private static MemoryStream Table(byte[] body) =>
-        new([.. Write("TT", 4, kBuild, Tarvik.Hash.MD5Sum(body)), .. body]);
-
-    /// <summary>A number as it is; a text or bytes with their count before them.</summary>
-    private static byte[] Write(params object[] values) =>
-    [
-        .. values.SelectMany(value => value switch
-        {
-            int number => BitConverter.GetBytes(number),
-            string text => Write(Encoding.UTF8.GetBytes(text)),
-            _ => [.. Write(((byte[])value).Length), .. (byte[])value],
-        }),
-    ];
 }

@@ -1,3 +1,5 @@
+using SkiaSharp;
+
 namespace Tarvik.Engine.Tests;
 
 public class DrawingTests
@@ -111,6 +113,32 @@ public class DrawingTests
         Assert.Equal((10, 30), (decoded.Width, decoded.Height));
         Assert.Equal(('R', 'G'), (Player.Letter(decoded.GetPixel(5, 0)), Player.Letter(decoded.GetPixel(5, 29))));
         Assert.Throws<ArgumentOutOfRangeException>(() => host.Screen.ReadPixels(new Rect(70, 0, 10, 10)));
+    }
+
+    /// <summary>A pattern of single black and white pixels, at its own size and at a seventh of it.</summary>
+    [Theory]
+    [InlineData(640, 0, 1)]
+    [InlineData(90, 0.5f, 0.5f)]
+    public void A_fine_pattern_keeps_its_pixels_at_its_own_size_and_shows_its_mean_when_small(
+        int size, float darkest, float lightest)
+    {
+        using var host = new TestHost();
+        using var pixels = new SKBitmap(64, 64);
+        for (var x = 0; x < 64; x++)
+        {
+            for (var y = 0; y < 64; y++)
+                pixels.SetPixel(x, y, (x + y) % 2 == 0 ? SKColors.Black : SKColors.White);
+        }
+
+        using var png = pixels.Encode(SKEncodedImageFormat.Png, 100);
+        host.AddAsset("Art/Fine.svg", Sprite.Encode(new Vector2(size), png.AsSpan()));
+        host.LoadScene(kCamera + "Fine: { SpriteRenderer: { Sprite: Art/Fine.svg } }");
+        host.Step();
+
+        using var frame = host.Screen.ReadPixels();
+        var greys = Enumerable.Range(33, 6).Select(x => frame.GetPixel(x, 64).G).ToArray();
+        Assert.InRange(greys.Min(), darkest - 0.05f, darkest + 0.05f);
+        Assert.InRange(greys.Max(), lightest - 0.05f, lightest + 0.05f);
     }
 
     private static TestHost Show(string yaml)

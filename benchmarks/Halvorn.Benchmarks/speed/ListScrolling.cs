@@ -1,5 +1,6 @@
 using System.Text;
 using Tarvik.Engine;
+using Tarvik.Testing;
 using Tarvik.VirtualList;
 
 namespace Halvorn.Benchmarks;
@@ -24,23 +25,8 @@ internal static class ListScrolling
     {
         var folder = Directory.CreateTempSubdirectory("halvorn-bench-").FullName;
         var screen = new MemoryScreen(72, 128);
-        var app = new App(new AppSetup
-        {
-            Clock = TimeProvider.System,
-            Random = new Random(0),
-            Screen = screen,
-            DataFolder = folder,
-            Device = new Device(() => Reachability.None, _ => { })
-            {
-                ProductName = "Bench",
-                AppVersion = "1",
-                UniqueId = "",
-            },
-            LooseAssets = new Dictionary<string, byte[]> { ["Scenes/Bench.yaml"] = Encoding.UTF8.GetBytes(kScene) },
-            Vocabulary = Client.Vocabulary,
-            Output = TextWriter.Null,
-            ErrorOutput = Console.Error,
-        });
+        var scene = new Dictionary<string, byte[]> { ["Scenes/Bench.yaml"] = Encoding.UTF8.GetBytes(kScene) };
+        var app = new App(Headless.Setup(new ManualClock(), screen, folder, scene));
         app.Scenes.Load("Bench");
         app.RunFrame();
 
@@ -48,8 +34,8 @@ internal static class ListScrolling
         var step = 0;
         yield return new(
             "a step of scrolling 1,000,000 items, against 100",
-            () => shorter.ScrollTo(step % kSteps),
-            () => longer.ScrollTo(step++ % kSteps),
+            Comparison.Timed(() => shorter.ScrollTo(step % kSteps)),
+            Comparison.Timed(() => longer.ScrollTo(step++ % kSteps)),
             1.2);
     }
 

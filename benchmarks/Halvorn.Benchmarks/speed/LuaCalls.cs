@@ -14,19 +14,22 @@ internal static class LuaCalls
         var surface = new LuaSurface { IsDestroyed = static target => target is EngineObject { IsDestroyed: true } };
         using var env = new LuaEnv(surface.Add(typeof(Counter)), Console.WriteLine, Console.Error.WriteLine);
 
-        var abs = Loop(env, "result = abs(i)");
-        yield return new("a method call from Lua, against math.abs", abs, Loop(env, "result = counter:Add(i)"), 6);
-        yield return new("a property read from Lua, against math.abs", abs, Loop(env, "result = counter.Value"), 6);
-        yield return new("a property write from Lua, against math.abs", abs, Loop(env, "counter.Value = i"), 6);
+        var abs = Comparison.Timed(Loop(env, "result = abs(i)"));
+        yield return Against(abs, "a method call from Lua", Loop(env, "result = counter:Add(i)"));
+        yield return Against(abs, "a property read from Lua", Loop(env, "result = counter.Value"));
+        yield return Against(abs, "a property write from Lua", Loop(env, "counter.Value = i"));
 
         using var chunk = env.LoadString("local ticks = 0 return function() ticks = ticks + 1 end", "tick");
         var tick = chunk.Evaluate<Action>()!;
-        yield return new("a tick from C# into Lua, against math.abs", abs, () =>
+        yield return new("a tick from C# into Lua, against math.abs", abs, Comparison.Timed(() =>
         {
             for (var i = 0; i < kCalls; i++)
                 tick();
-        });
+        }));
     }
+
+    private static Comparison Against(Func<long> abs, string name, Action work) =>
+        new($"{name}, against math.abs", abs, Comparison.Timed(work), 6);
 
     private static Action Loop(LuaEnv env, string statement)
     {
