@@ -7,6 +7,8 @@ local progress = require "net.progress"
 local rules = require "play.rules"
 local video = require "play.video"
 local guide = require "play.guide"
+local hud = require "ui.hud"
+local settings = require "ui.settings"
 
 local Engine = Native.Tarvik.Engine
 local Wait = Engine.Wait
@@ -29,7 +31,8 @@ return function(view)
     if model[key] == value then return end
     model[key] = value
     if key == "autoPlay" then controller.AutoClick = value end
-    if game.changed then game.changed(model, key) end
+    if key == "doubleSpeed" then time.Scale = value and 2 or 1 end
+    hud.Changed(model, key)
   end
 
   local function later(seconds, action)
@@ -147,6 +150,20 @@ return function(view)
     guide.Frame()
   end)
   view.behaviour:RegisterCallback("OnDestroy", function() battle.Join(nil) end)
+
+  hud.Bind(view.hud.SceneObject, model)
+  settings.OnChanged = function(key, value)
+    if key == "autoPlay" or key == "doubleSpeed" then
+      set(key, value)
+    elseif key == "restart" and table_ and not ending then
+      table_.Deal(model.level)
+      battle.Wave(rules.enemyHealth(model.level))
+      health = rules.kPlayerHealth
+      set("playerHp", 1)
+    elseif key == "quit" then
+      Engine.App.Current:Quit()
+    end
+  end
 
   if audio then audio:PlayMusic("Audio/Music/Table.yaml") end
   return game
