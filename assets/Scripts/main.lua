@@ -4,7 +4,7 @@ local Engine = Tarvik.Engine
 
 local main = {}
 
-local kFirstScene = "Title"
+local kFirstScene = "Game"
 
 function main.Start(log, launcher)
   Tarvik.LuaManager.Instance.Ready = true

@@ -7,10 +7,11 @@
 --   cardNum  1 to 13: the shot's damage grows with it
 --   type     1 normal, 2 gold (double damage), 3 rainbow (the plane's skill: a volley at every enemy)
 --   effect   nil, or battle.Burn, battle.Ice, battle.Stun or battle.Shield
+--   boost    optional, how many times harder the shot hits (1 by default)
 -- It answers whether a battle took the card.
 local battle = { Burn = "burn", Ice = "ice", Stun = "stun", Shield = "shield", Normal = 1, Gold = 2, RainBow = 3 }
 
-local stage_
+local stage_, listener_
 
 function battle.Attach(stage)
   stage_ = stage
@@ -23,6 +24,30 @@ end
 function battle.OnCardPlayed(card)
   if stage_ == nil then return false end
   stage_:Play(card)
+  return true
+end
+
+-- A game that joins the battle hears from it through the listener's fields, each optional:
+--   enemyHealth(fraction)  what is left of the enemies' health, from 1 to 0
+--   playerHit(damage)      an enemy shot got through
+--   beaten()               every enemy is down; joined enemies stay down until the next Wave
+function battle.Join(listener)
+  listener_ = listener
+end
+
+function battle.Joined()
+  return listener_ ~= nil
+end
+
+function battle.Tell(name, ...)
+  local heard = listener_ and listener_[name]
+  if heard then heard(...) end
+end
+
+-- Brings every enemy back with this much health. It answers whether a battle is on screen.
+function battle.Wave(health)
+  if stage_ == nil then return false end
+  stage_:Wave(health)
   return true
 end
 

@@ -15,6 +15,7 @@ local kEnemyHealth = 300
 local kComeBackSeconds = 2.5
 local kAttackEvery = 2.8
 local kDodgeEvery = 1.9
+local kStrikeDamage = 15
 local kHeights = { 360, 250, 330, 280, 390, 300 }
 local kYellow, kGold, kOrange = Color(1, 0.95, 0.63, 1), Color(1, 0.8, 0.25, 1), Color(1, 0.6, 0.3, 1)
 local kRed, kBlue = Color(1, 0.42, 0.36, 1), Color(0.6, 0.87, 1, 1)
@@ -29,6 +30,13 @@ return function(view)
 
   for _, unit in ipairs { view.enemy13, view.enemy01, view.enemy02 } do
     enemies[#enemies + 1] = { unit = unit, home = unit.Transform.Position, health = kEnemyHealth, until_ = 0 }
+  end
+  local fullHealth = kEnemyHealth
+
+  local function tellHealth()
+    local left = 0
+    for _, enemy in ipairs(enemies) do left = left + math.max(0, enemy.health) end
+    battle.Tell("enemyHealth", left / (fullHealth * #enemies))
   end
 
   local function after(seconds, step)
@@ -61,6 +69,7 @@ return function(view)
     local fade = label.SceneObject:GetComponent(Engine.CanvasGroup)
     label.Text, label.Color, label.FontSize = text, color, size or 58
     follow.target = over
+    if view.camera then follow.mainCameraValue = view.camera end
     local rise = 0
     tweens:Value(function() return rise end, function(value)
       rise = value
@@ -79,7 +88,7 @@ return function(view)
   end
 
   local function comeBack(enemy)
-    enemy.health = kEnemyHealth
+    enemy.health = fullHealth
     local unit = enemy.unit
     unit.Transform.Position = enemy.home + Vector3(420, 0, 0)
     unit.SceneObject:SetActive(true)
@@ -95,13 +104,31 @@ return function(view)
       end)
     end
     after(0.3, function() enemy.unit.SceneObject:SetActive(false) end)
-    after(kComeBackSeconds, function() comeBack(enemy) end)
+    -- A joined game brings the enemies back itself, for its next level.
+    if not battle.Joined() then
+      after(kComeBackSeconds, function() comeBack(enemy) end)
+      return
+    end
+    for _, other in ipairs(enemies) do
+      if other.health > 0 then return end
+    end
+    battle.Tell("beaten")
+  end
+
+  function stage:Wave(health)
+    fullHealth = health
+    for _, enemy in ipairs(enemies) do
+      if not (isUp(enemy) and enemy.health == health) then comeBack(enemy) end
+      enemy.health = health
+    end
+    tellHealth()
   end
 
   local function hurt(enemy, damage, color, size)
     if not isUp(enemy) then return end
     enemy.health = enemy.health - damage
     number(enemy.unit.Transform, tostring(damage), color, size)
+    tellHealth()
     if enemy.health <= 0 then shotDown(enemy) end
   end
 
@@ -177,7 +204,7 @@ return function(view)
   end
 
   function stage:Play(card)
-    local damage = 8 + 4 * (card.cardNum or 1)
+    local damage = math.floor((8 + 4 * (card.cardNum or 1)) * (card.boost or 1) + 0.5)
     if card.type == battle.RainBow then
       view.skillSound:Play()
       view.plane.OnComplete = volley
@@ -212,7 +239,8 @@ return function(view)
             view.manager:PlayShineAnim(player.SceneObject)
             view.manager:ShakeCamera()
             player:Play("hit")
-            number(player.Transform, "-" .. 15, kRed, 50)
+            number(player.Transform, "-" .. kStrikeDamage, kRed, 50)
+            battle.Tell("playerHit", kStrikeDamage)
           end)
         end)
         return

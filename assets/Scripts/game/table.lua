@@ -1,6 +1,8 @@
 -- The rules of the card table, on the table's controller: deals, reveals, the stock, gold and rainbow cards,
--- refills and the level change.
+-- refills and the level change. A game that joins it sets onPlayed, onDrawn, onCleared and onStuck, and deals
+-- each level itself with Deal; on its own the table moves to the next level or deals the same one again.
 local deal = require "game.deal"
+local api = require "game.api"
 local reveal = require "game.reveal"
 
 local Wait = Native.Tarvik.Engine.Wait
@@ -21,6 +23,12 @@ return function(view, args)
   end
 
   local self = { level = args.level or 1, seed = args.seed or 1, attempt = 0, score = 0, busy = false }
+  -- A joined table deals once the game has said which level.
+  local waiting = args.joined
+
+  function self.Start(level)
+    self.level, waiting = level, false
+  end
 
   -- A face that some card on the table can be played on, so that a wild card always helps.
   local function helpingFace()
@@ -56,6 +64,17 @@ return function(view, args)
     end)
   end
 
+  -- Deals a level again, or the next one, whatever the table is doing.
+  function self.Deal(level)
+    self.attempt = level == self.level and self.attempt + 1 or 0
+    changeLevel(level)
+  end
+
+  -- After onStuck, once the stock has cards again or the game has dealt.
+  function self.Resume()
+    self.busy = false
+  end
+
   local function stuck()
     return controller:CheckRightContinue() == nil and controller._CardInfo.leftHandCardNum == 0
   end
@@ -63,6 +82,11 @@ return function(view, args)
   local function checkEnd()
     if self.busy then return end
     if reveal.count(controller) == 0 and not self.refilling then
+      if self.onCleared then
+        self.busy = true
+        self.onCleared()
+        return
+      end
       self.attempt = 0
       changeLevel(self.level + 1)
     elseif stuck() then
@@ -70,7 +94,10 @@ return function(view, args)
       self.busy = true
       later(kStuckPause, function()
         self.busy = false
-        if stuck() then
+        if stuck() and self.onStuck then
+          self.busy = true
+          self.onStuck()
+        elseif stuck() then
           self.attempt = self.attempt + 1
           changeLevel(self.level)
         end
@@ -90,9 +117,12 @@ return function(view, args)
 
   controller.RemoveCardAction1 = function(groupId, index)
     local item = controller.GroupCardDic[groupId][index]._CardItem
+    local gained = 0
     for _, resource in ipairs(item.resCount or {}) do
-      self.score = self.score + resource.num * (controller:IsGoldTime() and 3 or 1)
+      gained = gained + resource.num * (controller:IsGoldTime() and 3 or 1)
     end
+    self.score = self.score + gained
+    if self.onPlayed then self.onPlayed(item, gained) end
     self.played = self.played or {}
     self.played[#self.played + 1] = { groupId, index, item.eventId }
   end
@@ -100,11 +130,13 @@ return function(view, args)
   controller.OnClickLeftHandCard = function()
     local number, kind = deal.draw(self.current, reveal.faces(controller))
     controller:FlyLeftHandCard(number, kind)
+    if self.onDrawn then self.onDrawn() end
   end
 
   controller.OnClickGoldCard = function()
     controller:SetUseGoldTime(controller.GoldTimeLast)
     controller.Obj_GoldBg:SetActive(true)
+    if self.onGold then self.onGold() end
   end
 
   controller.FlyRainBowAction = function()
@@ -137,6 +169,7 @@ return function(view, args)
 
   view.behaviour:RegisterCallback("Update", function()
     if controller._CardInfo == nil then
+      if waiting then return end
       controller:InitCardData(dealLevel(self.level).table, self.current.layout)
       return
     end
@@ -150,5 +183,7 @@ return function(view, args)
     checkEnd()
   end)
 
+  view.behaviour:RegisterCallback("OnDestroy", function() api.Detach(self) end)
+  api.Attach(self)
   return self
 end

@@ -47,6 +47,7 @@ public sealed partial class CardController
         if (!CanPlay(view._CardItem!.cardNum, Open.cardNum))
         {
             view.DoShake();
+            OnRefusedCard?.Invoke();
             return false;
         }
 

@@ -77,6 +77,9 @@ public sealed partial class CardController : ScriptComponent
     /// <summary>A stock press was answered with a hint.</summary>
     public Action? OnClickLeftHandTips;
 
+    /// <summary>A table card was pressed that does not go on the open card.</summary>
+    public Action? OnRefusedCard;
+
     /// <summary>A gold card was spent, and gold time began.</summary>
     public Action? OnClickGoldCard;
 

@@ -41,7 +41,7 @@ public sealed class DownloadSizeTests(DownloadSizeTests.OverThreshold fixture)
         host.StepUntil(() => Progress(host) > 0);
         Assert.Matches(@"^\d+%$", host.Get<PlainText>($"{kProgress}/Percent").Text);
         Assert.Matches(@"^\d+\.\d\dMB/10\.00MB$", host.Get<PlainText>($"{kProgress}/Info").Text);
-        host.PlayToTitle();
+        host.PlayToFirstScene();
     }
 
     private static float Progress(TestHost host) => host.Get<Slider>($"{kProgress}/Bar").Value;

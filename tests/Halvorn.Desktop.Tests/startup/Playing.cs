@@ -17,9 +17,9 @@ public static class Playing
     public static int Count(this TestHost host, string line) =>
         host.Output.ToString().Split('\n').Count(written => written.EndsWith(line, StringComparison.Ordinal));
 
-    /// <summary>Runs until the scripts have opened the game's first scene.</summary>
-    public static void PlayToTitle(this TestHost host) =>
-        host.StepUntil(() => host.HasStarted() && host.App.Scenes.Current.Name == "Title");
+    /// <summary>Runs until the scripts have opened their first scene: the game's, or a test's own.</summary>
+    public static void PlayToFirstScene(this TestHost host, string scene = "Game") =>
+        host.StepUntil(() => host.HasStarted() && host.App.Scenes.Current.Name == scene);
 
     public static void WaitFor(this TestHost host, string path) => host.StepUntil(() => host.Shows(path));
 }

@@ -35,7 +35,7 @@ public sealed class RestartTests : IDisposable
     public void A_restart_says_goodbye_first_resets_the_services_and_starts_the_changed_content_again()
     {
         using var host = chain_.Start();
-        host.PlayToTitle();
+        host.PlayToFirstScene("Title");
         var log = Assert.Single(host.Output.ToString().Split('\n'), line => line.StartsWith("Start first"));
 
         chain_.Write("Scripts/main.lua", kMain.Replace("EDITION", "second"));
@@ -62,7 +62,7 @@ public sealed class RestartTests : IDisposable
         var second = host.Output.ToString().Split('\n').Last(line => line.StartsWith("Start"));
         Assert.Equal(log.Replace("first", "second"), second);
         Assert.Equal("Try once more", Localization.Get("LauncherRetry"));
-        host.PlayToTitle();
+        host.PlayToFirstScene("Title");
         host.StepUntil(() => chain_.Services.Analytics.Events.Any(IsRestartStep));
 
         host.App.Dispose();

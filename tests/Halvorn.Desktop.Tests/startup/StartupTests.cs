@@ -22,7 +22,7 @@ public sealed class StartupTests : IDisposable
     {
         using (var cold = chain_.Start())
         {
-            cold.PlayToTitle();
+            cold.PlayToFirstScene();
             cold.StepUntil(() => Steps().Length == launchSteps_.Length);
             Assert.Equal(launchSteps_, Steps());
             Assert.Equal("ZZ", cold.App.Preferences.GetString("RegionCode"));
@@ -33,7 +33,7 @@ public sealed class StartupTests : IDisposable
         Assert.Contains("/version/verify", first);
 
         using (var warm = chain_.Start())
-            warm.PlayToTitle();
+            warm.PlayToFirstScene();
         Assert.DoesNotContain(chain_.TakeRequests(), path => path.EndsWith(".bundle", StringComparison.Ordinal));
 
         // Both began in the same second of the tests' clock, and so append to one file.
@@ -60,7 +60,7 @@ public sealed class StartupTests : IDisposable
         Assert.Equal("Splash", host.App.Scenes.Current.Name);
         host.StepUntil(() => host.App.Scenes.Current.Name == "Boot");
         host.Screen.Resize(72, 128);
-        host.PlayToTitle();
+        host.PlayToFirstScene();
     }
 
     [Theory]
@@ -80,7 +80,7 @@ public sealed class StartupTests : IDisposable
 
         host.StepUntil(host.HasStarted);
         Assert.Equal(caption, host.Get<PlainText>("BootScreen/Loading/Caption").Text);
-        host.PlayToTitle();
+        host.PlayToFirstScene();
     }
 
     [Fact]
@@ -106,7 +106,7 @@ public sealed class StartupTests : IDisposable
         host.AddAsset(kLauncher, made);
         host.Tap($"{kRetry}/Ok");
 
-        host.PlayToTitle();
+        host.PlayToFirstScene();
     }
 
     [Fact]
@@ -120,7 +120,7 @@ public sealed class StartupTests : IDisposable
         Assert.Contains("503", host.TakeProblem().Text);
         host.Tap($"{kRetry}/Ok");
 
-        host.PlayToTitle();
+        host.PlayToFirstScene();
         Assert.Equal(2, chain_.TakeRequests().Count(path => path.EndsWith(".json", StringComparison.Ordinal)));
     }
 
@@ -135,7 +135,7 @@ public sealed class StartupTests : IDisposable
         host.Tap($"{kRetry}/Ok");
         Assert.True(host.Shows(kProgress));
 
-        host.PlayToTitle();
+        host.PlayToFirstScene();
         Assert.False(host.Shows("BootScreen"));
         Assert.Single(chain_.TakeRequests(), path => path.EndsWith(".json", StringComparison.Ordinal));
     }
@@ -155,7 +155,7 @@ public sealed class StartupTests : IDisposable
         chain_.Fault = null;
         host.Tap($"{kVersionError}/Card/Retry");
         Assert.False(host.Shows(kVersionError));
-        host.PlayToTitle();
+        host.PlayToFirstScene();
         Assert.Equal(4, GateRequests());
     }
 
@@ -176,7 +176,7 @@ public sealed class StartupTests : IDisposable
 
         (chain_.Fault, host.Reachability) = (null, Reachability.Lan);
         host.Tap($"{kVersionError}/Card/Retry");
-        host.PlayToTitle();
+        host.PlayToFirstScene();
     }
 
     [Theory]

@@ -75,8 +75,12 @@ internal sealed partial class Table : IDisposable
             Host.AddAsset(key, BuildSprite(SizeOf(file), body, corner));
         }
 
-        var template = File.ReadAllText(Checkout.PathOf("assets/Templates/Cards/Card.yaml"));
-        Host.AddAsset("Templates/Cards/Card.yaml", template);
+        foreach (var template in new[] { "Card", "Layouts" })
+        {
+            var key = $"Templates/Cards/{template}.yaml";
+            Host.AddAsset(key, File.ReadAllText(Checkout.PathOf($"assets/{key}")));
+        }
+
         var scene = File.ReadAllText(Checkout.PathOf("assets/Scenes/CardTable.yaml"));
         scene = ScriptLine().Replace(scene, rules ? $"Script: game.table\n    Args: \"{args}\"" : "Script: \"\"");
         Host.AddAsset("Scenes/CardTable.yaml", scene);

@@ -1,0 +1,170 @@
+-- The game: joins the card table to the battle. Each played card is a shot, a streak hits harder, the enemy shoots
+-- back; beating it deals the next level, losing deals the level again, and an empty stock is refilled through a
+-- rewarded video. It owns the model that the head-up display shows.
+local battle = require "battle.api"
+local tables = require "game.api"
+local progress = require "net.progress"
+local rules = require "play.rules"
+local video = require "play.video"
+local guide = require "play.guide"
+local hud = require "ui.hud"
+local settings = require "ui.settings"
+
+local Engine = Native.Tarvik.Engine
+local Wait = Engine.Wait
+local Log = Native.Tarvik.Log
+local time = Engine.App.Current.Time
+
+local kWinPause, kLosePause = 1.2, 1.2
+
+return function(view)
+  local game = {}
+  local model = { level = 1, playerHp = 1, enemyHp = 1, coins = 0, stock = 0, goldTime = 0,
+    autoPlay = false, doubleSpeed = false }
+  local controller = view.controller
+  local audio = Native.Tarvik.AudioManager.Instance
+  local table_, reached, streak, ending = nil, nil, 0, false
+  local health = rules.kPlayerHealth
+  local clock, goldUntil = 0, 0
+
+  local function set(key, value)
+    if model[key] == value then return end
+    model[key] = value
+    if key == "autoPlay" then controller.AutoClick = value end
+    if key == "doubleSpeed" then time.Scale = value and 2 or 1 end
+    hud.Changed(model, key)
+  end
+
+  local function later(seconds, action)
+    view.behaviour:StartRoutine(function()
+      coroutine.yield(Wait.Seconds(seconds))
+      action()
+    end)
+  end
+
+  local function sound(key)
+    if audio then audio:PlayAudio(key) end
+  end
+
+  local function save()
+    progress.save { level = model.level, coins = model.coins, guide = reached.guide }
+  end
+
+  -- A level ends once: won, it deals the next; lost, the same one again.
+  local function finish(won)
+    if ending then return end
+    ending = true
+    streak = 0
+    if audio then audio:StopMusic() end
+    sound(won and "Audio/Music/Win.yaml" or "Audio/Music/Lose.yaml")
+    local level = won and model.level + 1 or model.level
+    later(won and kWinPause or kLosePause, function()
+      set("level", level)
+      save()
+      table_.Deal(level)
+      sound("Audio/Table/Flip.yaml")
+      battle.Wave(rules.enemyHealth(level))
+      health = rules.kPlayerHealth
+      set("playerHp", 1)
+      ending = false
+      if audio then audio:PlayMusic("Audio/Music/Table.yaml") end
+    end)
+  end
+
+  battle.Join {
+    enemyHealth = function(fraction)
+      if fraction < 1 and model.enemyHp == 1 then Log.Info("level", model.level, "first hit") end
+      set("enemyHp", fraction)
+    end,
+    beaten = function() finish(true) end,
+    playerHit = function(damage)
+      if ending then return end
+      health = math.max(0, health - damage)
+      set("playerHp", health / rules.kPlayerHealth)
+      if health == 0 then finish(false) end
+    end,
+  }
+
+  controller.OnRefusedCard = function() sound("Audio/Table/Invalid.yaml") end
+  controller.OnClickLeftHandTips = function() sound("Audio/Table/Invalid.yaml") end
+
+  local function join(joined)
+    table_ = joined
+    joined.onPlayed = function(item, gained)
+      streak = streak + 1
+      sound(rules.playSound(streak))
+      set("coins", model.coins + gained)
+      battle.OnCardPlayed {
+        cardNum = math.max(1, item.cardNum), type = item.type, effect = rules.effect(item, streak),
+        boost = rules.boost(streak),
+      }
+      guide.Played()
+    end
+    joined.onDrawn = function()
+      streak = 0
+      sound("Audio/Table/Draw.yaml")
+      guide.Drawn()
+    end
+    joined.onGold = function()
+      goldUntil = clock + controller.GoldTimeLast
+      sound("Audio/Table/Gold.yaml")
+      guide.Gold()
+    end
+    -- Clearing the table wins the level too: the plane's skill finishes what is left.
+    joined.onCleared = function()
+      battle.OnCardPlayed { cardNum = 13, type = battle.RainBow }
+      finish(true)
+    end
+    joined.onStuck = function()
+      video.Show(function()
+        for _ = 1, rules.kStockRefill do controller:AddLeftHandCardByClient() end
+        joined.Resume()
+      end, function() joined.Deal(model.level) end)
+    end
+    joined.Start(model.level)
+    battle.Wave(rules.enemyHealth(model.level))
+  end
+
+  local function begin(kept)
+    reached = kept
+    set("level", kept.level)
+    set("coins", kept.coins)
+    guide.Start(view, controller, kept.guide, function()
+      reached.guide = true
+      save()
+    end)
+  end
+
+  progress.load(function(kept, fromServer)
+    if reached == nil then begin(kept) elseif fromServer and kept.level > model.level and not table_ then
+      begin(kept)
+    end
+  end)
+
+  view.behaviour:RegisterCallback("Update", function()
+    if table_ == nil and tables.Current() then join(tables.Current()) end
+    local info = controller._CardInfo
+    if info then set("stock", info.leftHandCardNum) end
+    clock = clock + time.Delta
+    set("goldTime", controller:IsGoldTime() and math.max(0, math.ceil(goldUntil - clock)) or 0)
+    guide.Frame()
+  end)
+  view.behaviour:RegisterCallback("OnDestroy", function() battle.Join(nil) end)
+
+  hud.Bind(view.hud.SceneObject, model)
+  settings.OnChanged = function(key, value)
+    if key == "autoPlay" or key == "doubleSpeed" then
+      set(key, value)
+    elseif key == "restart" and table_ and not ending then
+      table_.Deal(model.level)
+      battle.Wave(rules.enemyHealth(model.level))
+      health = rules.kPlayerHealth
+      set("playerHp", 1)
+    elseif key == "quit" then
+      Engine.App.Current:Quit()
+    end
+  end
+
+  if audio then audio:PlayMusic("Audio/Music/Table.yaml") end
+  return game
+end

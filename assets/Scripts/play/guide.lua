@@ -1,0 +1,60 @@
+-- The first run's guide: play a card, draw from the stock, use the gold pile. It cuts a hole in the overlay over
+-- what to press now, and says why; a step is done once the player has done it, in whatever order the table allows.
+-- The gold step waits, with the overlay away, until the table has gold. Once all are done it is remembered as seen.
+local Localization = Native.Tarvik.Locale.Localization
+
+local guide = {}
+
+local kTexts = { play = "GuidePlay", draw = "GuideDraw", gold = "GuideGold" }
+
+local state
+
+local function show(step)
+  local view = state.view
+  if state.shown == step then return end
+  state.shown = step
+  view.guide.SceneObject:SetActive(step ~= nil)
+  if step == nil then return end
+  view.bubble:BeginWrite(Localization.Get(kTexts[step]) or kTexts[step])
+  view.mask._target = view.spot
+  view.guide:SetListen(view.spot)
+end
+
+function guide.Start(view, controller, seen, done)
+  state = nil
+  if seen then return end
+  state = { view = view, controller = controller, done = done, steps = {} }
+end
+
+-- What to press now: a card that fits, else the stock; once both are done, the gold pile while it has gold.
+function guide.Frame()
+  if not state or state.controller._CardInfo == nil then return end
+  local controller, steps = state.controller, state.steps
+  if steps.play and steps.draw and steps.gold then
+    show(nil)
+    local done = state.done
+    state = nil
+    done()
+    return
+  end
+  local fits = not steps.play and controller:CheckRightContinue()
+  local step, over
+  if fits then
+    step, over = "play", fits.Transform
+  elseif not (steps.play and steps.draw) then
+    step, over = "draw", controller.LeftCardPoint
+  elseif controller._CardInfo.goldCardNum > 0 then
+    step, over = "gold", controller.GoldCardPoint
+  end
+  show(step)
+  if over then
+    state.view.follow.target = over
+    state.view.pointer.Position = state.view.spot.Position
+  end
+end
+
+function guide.Played() if state then state.steps.play = true end end
+function guide.Drawn() if state then state.steps.draw = true end end
+function guide.Gold() if state then state.steps.gold = true end end
+
+return guide

@@ -1,0 +1,37 @@
+-- The rules that join the table to the battle, apart from anything shown.
+local battle = require "battle.api"
+
+local rules = {}
+
+rules.kPlayerHealth = 300
+rules.kStockRefill = 5
+
+local kEventStock, kEventWild = 1, 2
+local kTypeGold = 2
+
+-- Each card of a streak after the first hits 15% harder, up to two and a half times.
+function rules.boost(streak)
+  return math.min(2.5, 1 + 0.15 * math.max(0, streak - 1))
+end
+
+-- What a played card's icon does in the battle: the stock icon shields the plane, the wild icon stuns, a gold card
+-- burns, and every fifth card of a streak freezes.
+function rules.effect(item, streak)
+  if item.eventId == kEventStock then return battle.Shield end
+  if item.eventId == kEventWild then return battle.Stun end
+  if item.type == kTypeGold then return battle.Burn end
+  if streak > 0 and streak % 5 == 0 then return battle.Ice end
+  return nil
+end
+
+-- The health of each of the three enemies on a level.
+function rules.enemyHealth(level)
+  return math.min(600, 140 + 20 * level)
+end
+
+-- The sound of a played card: a note higher for each card of the streak, up to the eighth.
+function rules.playSound(streak)
+  return ("Audio/Table/Play%d.yaml"):format(math.max(1, math.min(8, streak)))
+end
+
+return rules

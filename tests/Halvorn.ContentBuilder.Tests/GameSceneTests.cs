@@ -1,0 +1,35 @@
+using Halvorn.LocalServices;
+using Tarvik;
+
+namespace Halvorn.ContentBuilder.Tests;
+
+/// <summary>The game scene as built, played by the table's automatic play on the manual clock.</summary>
+public class GameSceneTests
+{
+    [Fact]
+    public void Automatic_play_passes_twenty_levels_with_no_error_and_no_dead_end()
+    {
+        using var built = new TempFolder();
+        Assert.Empty(ContentBuild.Run(Checkout.PathOf("assets"), built.Path, new ClientSettings()));
+        using var server = new LocalHost(built["hosted"]);
+        using var host = new TestHost(contentFolder: built["shipped"]);
+        Client.Configure(host.App, new ClientSettings { ContentUrl = server.ContentUrl, ApiUrl = server.ApiUrl });
+        Client.Start(host.App, "Game");
+        host.StepUntil(() => LuaManager.Instance!.Ready && host.App.Scenes.FindFirst<CardController>() is not null);
+        var controller = host.App.Scenes.FindFirst<CardController>()!;
+        host.StepUntil(() => controller._CardInfo is not null);
+        controller.AutoClick = true;
+
+        // A level takes well under two minutes of automatic play; a dead end would hold one for ever.
+        var reached = new HashSet<int>();
+        for (var frames = 0; controller._CardInfo!.cardLevel < 21; frames++)
+        {
+            Assert.True(frames < 21 * 6000, $"stuck on level {controller._CardInfo.cardLevel}");
+            host.Step();
+            reached.Add(controller._CardInfo.cardLevel);
+        }
+
+        Assert.Equal(Enumerable.Range(1, 21), reached.Order());
+        Assert.Empty(host.TakeProblems());
+    }
+}
