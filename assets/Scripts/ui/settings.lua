@@ -97,6 +97,7 @@ function settings.Open()
   bound:set("music", audio().EnableMusic)
   bound:set("sound", audio().EnableAudio)
   bound:set("panel", kEnter)
+  audio():PlayAudio("Audio/Ui/Open.yaml")
 end
 
 function settings.Close()
