@@ -1,5 +1,6 @@
 namespace Tarvik;
 
+/// <summary>Path and list helpers that the scripts share.</summary>
 public static class Util
 {
     /// <summary>

@@ -54,7 +54,7 @@ public abstract partial class RecyclingView<THolder> : UiComponent, IPointerDrag
     /// Measures the bound views again after this binding step, and lays out the rows by their new lengths. The
     /// list's start stays where it is.
     /// </summary>
-    public void ScheduleComputeVisibilityTwinPass() => measureDue_ = true;
+    public void MeasureAgain() => measureDue_ = true;
 
     string? IValidated.Validate() => BaseParams.Content?.Parent == View
         ? ValidateTemplate()
