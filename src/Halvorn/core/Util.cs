@@ -1,6 +1,6 @@
 namespace Tarvik;
 
-/// <summary>Path and list helpers that the scripts share.</summary>
+/// <summary>Small path and list operations for the scripts.</summary>
 public static class Util
 {
     /// <summary>
