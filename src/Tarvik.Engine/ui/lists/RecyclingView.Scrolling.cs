@@ -1,6 +1,6 @@
 namespace Tarvik.Engine;
 
-/// <summary>How the list moves: by drag, fling and wheel, and by jumps and glides to an item, all in real time.</summary>
+/// <summary>How the list moves: by drag, fling and wheel, and by jumps and glides to an item, in real time.</summary>
 public abstract partial class RecyclingView<THolder>
 {
     private const float kWheelDistance = 120;
