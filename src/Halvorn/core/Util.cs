@@ -1,5 +1,6 @@
 namespace Tarvik;
 
+/// <summary>Small path and list operations for the scripts.</summary>
 public static class Util
 {
     /// <summary>

@@ -5,9 +5,6 @@ using Microsoft.Extensions.Configuration;
 
 namespace Halvorn;
 
-/// <summary>Something keeps a program from running, and its one line tells the user what.</summary>
-public sealed class StartupException(string message) : Exception(message);
-
 /// <summary>Reads the settings from a JSON file, then from the environment. No error repeats a value.</summary>
 public static class SettingsReader
 {

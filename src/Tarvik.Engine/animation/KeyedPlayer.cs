@@ -45,8 +45,6 @@ public class KeyedPlayer : AnimationPlayer
             Playhead = playhead;
         }
 
-        public AnimationClip Clip => Playhead.Clip;
-
         /// <summary>The seconds into the clip.</summary>
         public float Time
         {

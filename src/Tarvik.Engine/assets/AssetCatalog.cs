@@ -1,13 +1,5 @@
 namespace Tarvik.Engine;
 
-/// <summary>The catalog's record of a scene that it has loaded.</summary>
-public sealed class SceneInstance
-{
-    internal SceneInstance(Scene scene) => Scene = scene;
-
-    public Scene Scene { get; }
-}
-
 /// <summary>
 /// Loads assets by key, from the bundles that ship with the app and from remote ones. Reading, downloading and
 /// decoding happen on worker threads. No call throws for a bad key or bad content: its operation fails instead.

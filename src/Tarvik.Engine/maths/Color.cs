@@ -5,8 +5,6 @@ namespace Tarvik.Engine;
 /// <summary>Red, green, blue and opacity, each from 0 to 1. The colour is not multiplied by the opacity.</summary>
 public readonly record struct Color(float R, float G, float B, float A = 1)
 {
-    public static Color Clear => default;
-
     public static Color Black => new(0, 0, 0);
 
     public static Color White => new(1, 1, 1);

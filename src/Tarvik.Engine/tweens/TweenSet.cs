@@ -27,9 +27,6 @@ public sealed class TweenSet
     public Tween Value(Func<Vector3> get, Action<Vector3> set, Vector3 to, float seconds, object? target = null) =>
         Add(new ValueTween<Vector3>(target, seconds, get, set, to, Vector3.Lerp));
 
-    public Tween Value(Func<Color> get, Action<Color> set, Color to, float seconds, object? target = null) =>
-        Add(new ValueTween<Color>(target, seconds, get, set, to, Color.Lerp));
-
     /// <summary>Stops the target's tweens without their completions. Those of its children run on.</summary>
     public void Kill(object target)
     {

@@ -1,9 +1,9 @@
 namespace Tarvik.Engine;
 
-/// <summary>Sets its active children out in centred rows of equal cells, from the top down.</summary>
+/// <summary>Sets its active children out in centred rows of equal cells, as many as fit, from the top down.</summary>
 public sealed class GridLayout : UiComponent
 {
-    private (Vector2 Size, int Children, Vector2 Cell, Vector2 Gap, Edges Padding, int Columns)? arrangedFor_;
+    private (Vector2 Size, int Children, Vector2 Cell, Vector2 Gap, Edges Padding)? arrangedFor_;
 
     [Authored]
     public Vector2 CellSize { get; set; } = new(100);
@@ -13,10 +13,6 @@ public sealed class GridLayout : UiComponent
 
     [Authored]
     public Edges Padding { get; set; }
-
-    /// <summary>0 for as many as fit.</summary>
-    [Authored]
-    public int Columns { get; set; }
 
     /// <summary>It takes the height that its rows need, as the content of a scroll view must.</summary>
     [Authored]
@@ -30,8 +26,7 @@ public sealed class GridLayout : UiComponent
 
         var pitch = CellSize + Spacing;
         var room = UiRect.Size.X - Padding.Left - Padding.Right;
-        var fitting = pitch.X > 0 ? (int)((room + Spacing.X) / pitch.X + 1e-3f) : 1;
-        var columns = Math.Max(Columns > 0 ? Columns : fitting, 1);
+        var columns = Math.Max(pitch.X > 0 ? (int)((room + Spacing.X) / pitch.X + 1e-3f) : 1, 1);
         var start = new Vector2(Padding.Left + (room - (columns * pitch.X - Spacing.X)) / 2, -Padding.Top);
 
         var count = 0;
@@ -55,6 +50,6 @@ public sealed class GridLayout : UiComponent
 
     private protected override void OnLayout() => Arrange();
 
-    private (Vector2, int, Vector2, Vector2, Edges, int) Inputs() =>
-        (UiRect.Size, Transform.ChildrenVersion, CellSize, Spacing, Padding, Columns);
+    private (Vector2, int, Vector2, Vector2, Edges) Inputs() =>
+        (UiRect.Size, Transform.ChildrenVersion, CellSize, Spacing, Padding);
 }

@@ -73,6 +73,27 @@ public partial class ScriptSurfaceTests
     }
 
     [Fact]
+    public void Every_service_is_found_by_its_instance_under_the_one_root()
+    {
+        using var host = Scripts.Start();
+
+        Scripts.Run("""
+            local Tarvik = Native.Tarvik
+            for _, name in ipairs { "UpdateManager", "CoroutineManager", "LuaManager", "AudioManager",
+                "NetworkManager", "GameApp" } do
+              local service = Tarvik[name].Instance
+              print(service:ScenePath(), service == Tarvik[name].Instance)
+            end
+            """);
+
+        Assert.Equal(
+            string.Concat(new[] { "Update", "Coroutine", "Lua", "Audio", "Network" }
+                .Select(name => $"SingletonBehaviour/Tarvik.{name}Manager\ttrue\n"))
+            + "SingletonBehaviour/Tarvik.GameApp\ttrue\n",
+            host.Output.ToString());
+    }
+
+    [Fact]
     public void A_failing_script_routine_is_reported_with_its_line_and_traceback()
     {
         using var host = Scripts.Start();

@@ -4,11 +4,8 @@ public sealed class Button : Widget, IPointerClick
 {
     public event Action? Clicked;
 
-    /// <summary>It shrinks a little under a press. A row of a list, or a backdrop, does better without.</summary>
-    [Authored]
-    public bool Shrinks { get; set; } = true;
-
-    private protected override float PressShrink => Shrinks ? 0.04f : 0;
+    // A little, so that the press shows under a finger.
+    private protected override float PressShrink => 0.04f;
 
     /// <summary>Removes the listeners that code has added. Those that a file has set stay.</summary>
     public void RemoveListeners()
