@@ -35,7 +35,7 @@ public sealed partial class CardController
         else
             resources = [.. resources, new CardResItem { type = type, num = count }];
         item.resCount = resources;
-        StartRoutine(WaitCreateRes(type, groupId, index, resources));
+        StartRoutine(WaitCreateRes(type, view, resources));
     }
 
     public void SetUseGoldTime(float time)
@@ -47,11 +47,12 @@ public sealed partial class CardController
         }
     }
 
-    private IEnumerator WaitCreateRes(int type, int groupId, int index, CardResItem[] resources)
+    /// <summary>The icon flies to the card even once it is played, but joins its column only on the table.</summary>
+    private IEnumerator WaitCreateRes(int type, CardInfoItem view, CardResItem[] resources)
     {
         yield return Wait.Seconds(kIconWait);
 
-        if (!TryGetView(groupId, index, out var view) || Template.TopRightModel is not { } model)
+        if (!view.Exists() || Template.TopRightModel is not { } model)
             yield break;
 
         var icon = model.Copy(Required(MiddlePoint));

@@ -10,8 +10,8 @@ using System.Runtime.CompilerServices;
 /// </summary>
 public sealed partial class CardController : ScriptComponent
 {
-    /// <summary>How far the table lies from the world's origin along x.</summary>
-    public const float kTableX = 2000;
+    // How far the table lies from the world's origin along x.
+    private const float kTableX = 2000;
 
     private const float kGuideDepth = -100;
 
@@ -111,7 +111,7 @@ public sealed partial class CardController : ScriptComponent
     private float AutoClickThinkingTime;
 
     /// <summary>Whether a card of face c goes on an open card of face n. Faces wrap between 13 and 1.</summary>
-    public static bool CanPlay(int c, int n) => c switch
+    private static bool CanPlay(int c, int n) => c switch
     {
         13 => n is 1 or 12,
         1 => n is 2 or 13,
