@@ -55,10 +55,10 @@ public sealed partial class CardController
         if (!view.Exists() || Template.TopRightModel is not { } model)
             yield break;
 
-        var icon = model.Copy(Required(MiddlePoint));
+        var icon = model.Copy(this.Required(MiddlePoint));
         icon.SetActive(true);
         icon.GetComponent<ResItem>()?.InitRes(type);
-        icon.Transform.SetParent(Required(MiddlePoint), keepWorldPlacement: false);
+        icon.Transform.SetParent(this.Required(MiddlePoint), keepWorldPlacement: false);
         icon.Transform.LocalScale = new Vector3(kIconStartScale);
         var random = App.Random;
         var x = random.Next(-kIconSpread, kIconSpread);
