@@ -43,7 +43,7 @@ public sealed partial class CardController
 
             view._BoxCollder!.Enabled = false;
             var delay = random.NextSingle();
-            var addY = Required(view.Obj_Normal).Transform.LocalEulerAngles.Y;
+            var addY = this.Required(view.Obj_Normal).Transform.LocalEulerAngles.Y;
             if (item.type == (int)EnumCardType.Gold)
                 Deal.goldCardNum++;
             view.MoveToTargetPos(delay, addY);
@@ -65,7 +65,7 @@ public sealed partial class CardController
         BuildAllGrowing();
         UpdateLeftHandCard();
         UpdateGoldCard();
-        Required(RH_CardInfoItem).ChangeCardInfo(false);
+        this.Required(RH_CardInfoItem).ChangeCardInfo(false);
         yield return Wait.Seconds(kOpenCardWait);
 
         UpdateRightHandCard();
@@ -215,7 +215,7 @@ public sealed partial class CardController
         for (var j = 0; j < cards.Length; j++)
         {
             var item = cards[j];
-            var view = MakeCard(Required(CardInfoPoint));
+            var view = MakeCard(this.Required(CardInfoPoint));
             var slot = slots[item.index - 1];
             view.Transform.LocalPosition = slot.LocalPosition;
             view.Transform.LocalEulerAngles = slot.LocalEulerAngles;

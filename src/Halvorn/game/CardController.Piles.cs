@@ -11,17 +11,18 @@ public sealed partial class CardController
         var open = Open;
         if (!RH_CardInfoItem.Exists())
         {
-            RH_CardInfoItem = MakeCard(Required(RightCardPoint));
+            RH_CardInfoItem = MakeCard(this.Required(RightCardPoint));
             RH_CardInfoItem.SceneObject.Name = CardInfoItem.kOpenCardName;
         }
 
         RH_CardInfoItem.Transform.LocalPosition = new Vector3(0, 0, -2 * Math.Min(open.haveCount, 11));
         RH_CardInfoItem.InitRightHandCard(open);
-        UpdateStack(RightHandCardObjList, Required(RightCardPoint), static i => new(0, 0, -2 * i), 1, open.haveCount);
+        UpdateStack(
+            RightHandCardObjList, this.Required(RightCardPoint), static i => new(0, 0, -2 * i), 1, open.haveCount);
     }
 
     public void UpdateGoldCard() =>
-        UpdateStack(GoldCardObjList, Required(GoldCardPoint), static i => new(0, 0, -2 * i), 2, Deal.goldCardNum);
+        UpdateStack(GoldCardObjList, this.Required(GoldCardPoint), static i => new(0, 0, -2 * i), 2, Deal.goldCardNum);
 
     public void SetGoldCardCount(int count)
     {
@@ -48,7 +49,7 @@ public sealed partial class CardController
         (open.kind, open.cardNum, open.eventId) = (kind, cardNum, 0);
         open.haveCount++;
 
-        var drawn = MakeCard(Required(LeftCardPoint));
+        var drawn = MakeCard(this.Required(LeftCardPoint));
         drawn.Transform.LocalPosition = new Vector3(0, 0, -200);
         drawn.SetLeftCardInfo(cardNum, kind);
         drawn.DoLeftHandCardFly();
@@ -58,7 +59,7 @@ public sealed partial class CardController
     /// <summary>0 keeps the face and only spins it.</summary>
     public void ChangeRightHandCard(int cardNum)
     {
-        var open = Required(RH_CardInfoItem);
+        var open = this.Required(RH_CardInfoItem);
         if (cardNum != 0)
         {
             Open.cardNum = cardNum;
@@ -68,12 +69,12 @@ public sealed partial class CardController
         open.ChangeCardInfo(true);
     }
 
-    public void LeftHandCardIn() => Required(LeftCardPoint).TweenLocalY(kStockIn, kStockSlide);
+    public void LeftHandCardIn() => this.Required(LeftCardPoint).TweenLocalY(kStockIn, kStockSlide);
 
-    public void LeftHandCardOut() => Required(LeftCardPoint).TweenLocalY(kStockOut, kStockSlide);
+    public void LeftHandCardOut() => this.Required(LeftCardPoint).TweenLocalY(kStockOut, kStockSlide);
 
     private void UpdateLeftHandCard() =>
-        UpdateStack(LeftHandCardObjList, Required(LeftCardPoint), static i => new(0, 2 * i, -2 * i), 1,
+        UpdateStack(LeftHandCardObjList, this.Required(LeftCardPoint), static i => new(0, 2 * i, -2 * i), 1,
             Deal.leftHandCardNum);
 
     /// <summary>Ten objects, made once; as many show as the count, and all ten from ten on.</summary>

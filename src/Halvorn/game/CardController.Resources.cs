@@ -35,7 +35,7 @@ public sealed partial class CardController
         else
             resources = [.. resources, new CardResItem { type = type, num = count }];
         item.resCount = resources;
-        StartRoutine(WaitCreateRes(type, groupId, index, resources));
+        StartRoutine(WaitCreateRes(type, view, resources));
     }
 
     public void SetUseGoldTime(float time)
@@ -47,17 +47,18 @@ public sealed partial class CardController
         }
     }
 
-    private IEnumerator WaitCreateRes(int type, int groupId, int index, CardResItem[] resources)
+    /// <summary>The icon flies to the card even once it is played, but joins its column only on the table.</summary>
+    private IEnumerator WaitCreateRes(int type, CardInfoItem view, CardResItem[] resources)
     {
         yield return Wait.Seconds(kIconWait);
 
-        if (!TryGetView(groupId, index, out var view) || Template.TopRightModel is not { } model)
+        if (!view.Exists() || Template.TopRightModel is not { } model)
             yield break;
 
-        var icon = model.Copy(Required(MiddlePoint));
+        var icon = model.Copy(this.Required(MiddlePoint));
         icon.SetActive(true);
         icon.GetComponent<ResItem>()?.InitRes(type);
-        icon.Transform.SetParent(Required(MiddlePoint), keepWorldPlacement: false);
+        icon.Transform.SetParent(this.Required(MiddlePoint), keepWorldPlacement: false);
         icon.Transform.LocalScale = new Vector3(kIconStartScale);
         var random = App.Random;
         var x = random.Next(-kIconSpread, kIconSpread);

@@ -1,7 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 /// <summary>
 /// Runs the peaks table on the native side: presses, the legality of a play, the three piles, gold time, automatic
@@ -10,8 +9,8 @@ using System.Runtime.CompilerServices;
 /// </summary>
 public sealed partial class CardController : ScriptComponent
 {
-    /// <summary>How far the table lies from the world's origin along x.</summary>
-    public const float kTableX = 2000;
+    // How far the table lies from the world's origin along x.
+    private const float kTableX = 2000;
 
     private const float kGuideDepth = -100;
 
@@ -111,7 +110,7 @@ public sealed partial class CardController : ScriptComponent
     private float AutoClickThinkingTime;
 
     /// <summary>Whether a card of face c goes on an open card of face n. Faces wrap between 13 and 1.</summary>
-    public static bool CanPlay(int c, int n) => c switch
+    private static bool CanPlay(int c, int n) => c switch
     {
         13 => n is 1 or 12,
         1 => n is 2 or 13,
@@ -150,20 +149,20 @@ public sealed partial class CardController : ScriptComponent
 
     public void SetCardClick(bool canClick) => ForbiddenCard = !canClick;
 
-    public void ShowLeftHandFinger() => ShowFingerOn(Required(LeftCardPoint));
+    public void ShowLeftHandFinger() => ShowFingerOn(this.Required(LeftCardPoint));
 
-    public void ShowRightHandFinger() => ShowFingerOn(Required(RightCardPoint));
+    public void ShowRightHandFinger() => ShowFingerOn(this.Required(RightCardPoint));
 
     public void ShowCardIndexFinger(int groupId, int index)
     {
         var view = ViewAt(groupId, index);
-        var finger = Required(GuideFinger);
+        var finger = this.Required(GuideFinger);
         finger.Transform.SetParent(Transform);
         finger.Transform.Position = view.Transform.Position + new Vector3(0, 0, kGuideDepth);
         finger.SetActive(true);
     }
 
-    public void HideFinger() => Required(GuideFinger).SetActive(false);
+    public void HideFinger() => this.Required(GuideFinger).SetActive(false);
 
     /// <summary>The world position that the scripts see.</summary>
     internal static Vector3 ForScripts(Vector3 world) => world with { X = world.X - kTableX };
@@ -211,18 +210,15 @@ public sealed partial class CardController : ScriptComponent
     internal RightHandCard Open =>
         Deal.rightHandCard ?? throw new InvalidOperationException("The deal has no open card.");
 
-    private CardInfoItem Template => Required(_CardInfoItem);
+    private CardInfoItem Template => this.Required(_CardInfoItem);
 
     private CardInfoItem ViewAt(int groupId, int index) => TryGetView(groupId, index, out var view)
         ? view
         : throw new ArgumentException($"There is no card {groupId}_{index} on the table.");
 
-    private T Required<T>(T? field, [CallerArgumentExpression(nameof(field))] string name = "")
-        where T : class => field ?? throw new InvalidOperationException($"{SceneObject.Path} has no {name}.");
-
     private void ShowFingerOn(Transform point)
     {
-        var finger = Required(GuideFinger);
+        var finger = this.Required(GuideFinger);
         finger.Transform.SetParent(point);
         finger.SetActive(true);
         finger.Transform.LocalPosition = new Vector3(0, 0, kGuideDepth);

@@ -30,14 +30,14 @@ public sealed partial class CardInfoItem
     {
         IsLeaving = true;
         var controller = Controller;
-        var normal = Required(Obj_Normal).Transform;
+        var normal = this.Required(Obj_Normal).Transform;
         normal.Position += new Vector3(0, 0, kLift);
 
         var open = controller.Open;
         (open.kind, open.cardNum, open.eventId) = (Item.kind, Item.cardNum, 0);
         Transform.KillTweens();
 
-        var openPlace = Required(controller.RH_CardInfoItem).Transform.Position;
+        var openPlace = this.Required(controller.RH_CardInfoItem).Transform.Position;
         var start = normal.Position;
         var target = openPlace with { Z = openPlace.Z - 150 };
         var middle = (target + start + new Vector3(0, 0, kLift)) / 2;
@@ -45,7 +45,7 @@ public sealed partial class CardInfoItem
         normal.TweenPosition(middle, 0.75f).After(extraDelay).Eased(Ease.Linear);
         normal.TweenScale(kFlightGrow, 0.75f).After(extraDelay).Eased(Ease.Linear);
 
-        var turned = Required(controller.RightCardPoint).LocalEulerAngles + new Vector3(1440, 0, 0);
+        var turned = this.Required(controller.RightCardPoint).LocalEulerAngles + new Vector3(1440, 0, 0);
         normal.TweenLocalRotation(normal.LocalEulerAngles, extraDelay).Then(() =>
         {
             if (addY != 0)
@@ -66,9 +66,9 @@ public sealed partial class CardInfoItem
     {
         IsLeaving = true;
         var controller = Controller;
-        var gold = Required(Obj_Gold).Transform;
+        var gold = this.Required(Obj_Gold).Transform;
         var count = controller._CardInfo!.goldCardNum;
-        var pile = Required(controller.GoldCardPoint).Position;
+        var pile = this.Required(controller.GoldCardPoint).Position;
         var target = pile with { Z = pile.Z - (count < 10 ? 2 * count : 21) };
         var middle = (target + gold.Position + new Vector3(0, 0, kLift)) / 2;
 
@@ -86,7 +86,7 @@ public sealed partial class CardInfoItem
     /// <summary>The reveal of a normal card: it lifts, turns face up, swells and settles.</summary>
     public void FlipOverShow()
     {
-        var normal = Required(Obj_Normal).Transform;
+        var normal = this.Required(Obj_Normal).Transform;
         var start = normal.Position;
         normal.TweenPosition(start + new Vector3(0, 0, kLift), kHalf);
         normal.TweenLocalRotation(Vector3.Zero, kWhole, Turn.Full);
@@ -98,7 +98,7 @@ public sealed partial class CardInfoItem
     /// <summary>Spins five times about y to a new face; the open card settles just above its stack.</summary>
     public void ChangeCardInfo(bool isRight)
     {
-        var normal = Required(Obj_Normal).Transform;
+        var normal = this.Required(Obj_Normal).Transform;
         var start = normal.Position;
         normal.TweenPosition(start + new Vector3(0, 0, kLift), kHalf);
         normal.TweenRotation(normal.LocalEulerAngles + new Vector3(0, 1800, 0), kWhole, Turn.Full);
@@ -119,7 +119,8 @@ public sealed partial class CardInfoItem
         if (Item.type == (int)EnumCardType.Gold)
         {
             IsLeaving = true;
-            Required(Obj_Gold).Transform.TweenPosition(Required(controller.GoldCardPoint).Position, kWhole).Then(() =>
+            var pile = this.Required(controller.GoldCardPoint).Position;
+            this.Required(Obj_Gold).Transform.TweenPosition(pile, kWhole).Then(() =>
             {
                 controller.UpdateGoldCard();
                 DestroyCard();
@@ -128,7 +129,7 @@ public sealed partial class CardInfoItem
         else if (Item.type == (int)EnumCardType.RainBow)
         {
             IsLeaving = true;
-            Required(Obj_RainBow).Transform.TweenScale(Vector3.Zero, kWhole).Then(() =>
+            this.Required(Obj_RainBow).Transform.TweenScale(Vector3.Zero, kWhole).Then(() =>
             {
                 controller.FlyRainBowAction?.Invoke(CardController.ForScripts(Transform.Position));
                 DestroyCard();
@@ -141,15 +142,15 @@ public sealed partial class CardInfoItem
     {
         if (_BoxCollder is { } collider)
             collider.Enabled = false;
-        CardController.ShakeAtRest(Required(Obj_Normal).Transform).Then(RestoreCollider);
+        CardController.ShakeAtRest(this.Required(Obj_Normal).Transform).Then(RestoreCollider);
     }
 
     /// <summary>A drawn card flies from the stock onto the open card, turning face up on the way.</summary>
     public void DoLeftHandCardFly()
     {
         var controller = Controller;
-        var normal = Required(Obj_Normal).Transform;
-        var target = Required(controller.RH_CardInfoItem).Transform.Position + new Vector3(0, 0, -155);
+        var normal = this.Required(Obj_Normal).Transform;
+        var target = this.Required(controller.RH_CardInfoItem).Transform.Position + new Vector3(0, 0, -155);
         IsLeaving = true;
         normal.TweenPosition(target, kWhole).Then(() =>
         {
@@ -177,9 +178,6 @@ public sealed partial class CardInfoItem
 
     private CardController Controller =>
         _CardController ?? throw new InvalidOperationException($"{SceneObject.Path} has no card table controller.");
-
-    private static T Required<T>(T? field) where T : class =>
-        field ?? throw new InvalidOperationException("The card template lacks one of its faces.");
 
     /// <summary>Only an uncovered card on the table takes presses.</summary>
     private void RestoreCollider()

@@ -144,6 +144,22 @@ public class DealTests
     }
 
     [Fact]
+    public void The_scripts_can_run_the_level_change_as_a_routine_of_their_own()
+    {
+        using var table = Table.Bare();
+        Table.Lua("""
+            controller:InitCardData(deal(5, { { card(1, 4, 6) } }), 1)
+            controller:GuildRecreate(deal(9, { { card(1, 4, 2) } }))
+            Native.Tarvik.CoroutineManager.Instance:StartRoutine(controller:WaitCardAppear(3))
+            """);
+        var before = table.Controller.RH_CardInfoItem!._CardItem!.cardNum;
+        table.Settle(1);
+
+        Assert.Equal((5, 9, true), (before, table.Controller.RH_CardInfoItem!._CardItem!.cardNum,
+            table.Controller.LayoutList[2].SceneObject.IsActiveSelf));
+    }
+
+    [Fact]
     public void The_guide_path_keeps_the_old_suit_and_leaves_the_open_card_alone()
     {
         using var table = Table.Bare();

@@ -21,6 +21,9 @@ public sealed class GameManager : ScriptComponent
     [LuaHidden]
     public bool GuideIsOpen = true;
 
+    /// <summary>Seconds of real time since start-up at which a closed guide opens again.</summary>
+    public float m_beginTime;
+
     [Authored]
     public float shaketime = 0.5f;
 
@@ -82,6 +85,8 @@ public sealed class GameManager : ScriptComponent
 
     protected override void OnFrame()
     {
+        if (!GuideIsOpen && Time.RealSinceStart >= m_beginTime)
+            GuideIsOpen = true;
         if (!m_needRecovery)
             return;
 

@@ -67,6 +67,10 @@ public sealed class PlaneAnimation : ScriptComponent
 
     public void Run()
     {
+        // An empty loop shows nothing, rather than failing at every frame.
+        if (RunAnimationList.Count == 0)
+            return;
+
         CurrentRunFrame = (CurrentRunFrame + 1) % RunAnimationList.Count;
         Show(RunAnimationList, CurrentRunFrame);
     }
@@ -164,7 +168,7 @@ public sealed class PlaneAnimation : ScriptComponent
 
     private void Show(List<Sprite?> list, int index)
     {
-        if (_PlaneRender is not null && index < list.Count)
+        if (_PlaneRender is not null && index >= 0 && index < list.Count)
             _PlaneRender.Sprite = list[index];
     }
 }

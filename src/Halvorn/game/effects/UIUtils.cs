@@ -1,5 +1,6 @@
 using System.Numerics;
 
+/// <summary>Conversions between the world and a canvas.</summary>
 public static class UIUtils
 {
     /// <summary>The point of the canvas rectangle's space under a world position; zero if it has none.</summary>

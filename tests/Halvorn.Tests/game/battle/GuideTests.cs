@@ -126,6 +126,27 @@ public class GuideTests
     }
 
     [Fact]
+    public void A_closed_guide_catches_every_press_until_its_reopening_time_comes_round()
+    {
+        using var host = Start(kOverlay + kManager);
+        List<string> heard = [];
+        host.Get<Button>("Target").Clicked += () => heard.Add("target");
+        var guide = host.Get<GuideClickHandler>("Guide");
+        guide.SetClickCallback(() => heard.Add("guide"));
+        guide.SetListen(host.Get<UiRect>("Target"));
+        var manager = GameManager.Instance!;
+        (manager.GuideIsOpen, manager.m_beginTime) = (false, (float)host.App.Time.RealSinceStart + 1);
+
+        host.Tap("Target");
+        var closed = heard.Count;
+        host.Step(1, 1);
+        host.Tap("Target");
+
+        Assert.Equal((0, true), (closed, manager.GuideIsOpen));
+        Assert.Equal(["target", "guide"], heard);
+    }
+
+    [Fact]
     public void Without_a_manager_the_guide_counts_as_open_and_reports_go_nowhere()
     {
         using var host = Start(kOverlay);

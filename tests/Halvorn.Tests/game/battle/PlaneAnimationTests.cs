@@ -55,7 +55,7 @@ public class PlaneAnimationTests
     }
 
     [Fact]
-    public void A_skill_of_one_sprite_ends_at_its_first_step_and_of_none_is_not_played()
+    public void A_skill_of_one_sprite_ends_at_its_first_step_and_of_none_is_not_played_nor_an_empty_loop()
     {
         using var host = Start(onlyRun: false);
         var plane = host.Get<PlaneAnimation>("plane");
@@ -67,8 +67,12 @@ public class PlaneAnimationTests
         var one = Fly(host, "0 0");
         plane.SkillAnimationList.Clear();
         plane.PlaySkill();
+        plane.Skill();
+        plane.RunAnimationList.Clear();
+        host.Step(3, kStep);
 
         Assert.Equal(("S0 R1", PlaneAnimation.EnumStatus.Run, 1), (one, plane.CurrentStatus, ends));
+        Assert.Empty(host.TakeProblems());
     }
 
     private static TestHost Start(bool onlyRun)

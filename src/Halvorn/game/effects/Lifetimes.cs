@@ -1,16 +1,3 @@
-using Tarvik;
-
-/// <summary>Plays an animator state from its start, even the one it is in.</summary>
-[Needs(typeof(Animator))]
-public sealed class AnimatorPlay : ScriptComponent
-{
-    private Animator? animator_;
-
-    public void Play(string Name) => animator_?.Play(Name, 0, 0);
-
-    protected override void OnFirstFrame() => animator_ = SceneObject.GetComponent<Animator>();
-}
-
 /// <summary>Destroys its object when its life is over, or as soon as it is hidden.</summary>
 public sealed class AutoDestory : ScriptComponent
 {
@@ -30,6 +17,7 @@ public sealed class AutoDestory : ScriptComponent
     protected override void OnDeactivate() => SceneObject.Destroy();
 }
 
+/// <summary>Hides its object when the scripts ask.</summary>
 public sealed class AutoHide : ScriptComponent
 {
     public void HideObject() => SceneObject.SetActive(false);
@@ -67,31 +55,4 @@ public sealed class UIAutoHide : HideAfterTime
     public float OriginTime = 1;
 
     private protected override float Seconds => OriginTime;
-}
-
-/// <summary>Keeps an audio source on or off with the sound switch.</summary>
-public sealed class AudioSourcePlay : ScriptComponent
-{
-    [Authored]
-    public AudioSource? audioSource;
-
-    private bool isOn_;
-
-    private static bool IsSwitchOn => AudioManager.Instance?.EnableAudio ?? false;
-
-    protected override void OnActivate()
-    {
-        audioSource ??= SceneObject.GetComponent<AudioSource>();
-        isOn_ = IsSwitchOn;
-        audioSource?.Enabled = isOn_;
-    }
-
-    protected override void OnFrame()
-    {
-        if (IsSwitchOn == isOn_)
-            return;
-
-        isOn_ = !isOn_;
-        audioSource?.Enabled = isOn_;
-    }
 }
