@@ -40,7 +40,8 @@ public sealed class StartupTests : IDisposable
         // depending on how many frames the download took.
         var logs = Directory.GetFiles(chain_.Folder["data/Log"]);
         Assert.All(logs, log => Assert.Matches(@"/Runtime-\d{8}T\d{6}\.log$", log));
-        var checks = logs.Sum(log => File.ReadAllLines(log).Count(line => line.Contains("CheckAppVersion: {\"code\":0")));
+        const string kAnswered = "CheckAppVersion: {\"code\":0";
+        var checks = logs.Sum(log => File.ReadAllLines(log).Count(line => line.Contains(kAnswered)));
         Assert.Equal(2, checks);
     }
 
