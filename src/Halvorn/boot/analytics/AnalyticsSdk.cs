@@ -36,8 +36,6 @@ public sealed class AnalyticsSdk : SingletonBehaviour<AnalyticsSdk>
 
     public TrackingStatus Status { get; set; }
 
-    public bool IsStarted => project_ is not null;
-
     /// <summary>Events taken and not yet delivered, in flight or waiting.</summary>
     public int Pending => queued_.Count + inFlight_.Count;
 
