@@ -123,7 +123,7 @@ public sealed class LauncherTests : IDisposable
     }
 
     [Fact]
-    public void Scripts_reach_the_launchers_panels_and_the_apps_quit_and_restart_but_no_more()
+    public void Scripts_reach_the_launchers_panels_the_apps_quit_and_restart_and_the_splashs_look_but_no_more()
     {
         using var host = Open();
         host.Folder.Write("Scripts/main.lua", """
@@ -138,6 +138,11 @@ public sealed class LauncherTests : IDisposable
                 print("app", app.Restarting, app.RestartCount, app.FadeScene.Key, app.MainScene.Key)
                 print("hidden", reaches(Native.GameLauncher, "Script"), reaches(launcher, "RetryRequest"),
                   reaches(launcher, "StartGame"), reaches(app.FadeScene, "LoadScene"))
+                local holder = Native.Tarvik.Engine.SceneObject("Splash")
+                holder:SetActive(false)
+                local splash = holder:AddComponent(Native.Boot.LogoZoom)
+                splash.isDark = not splash.isDark
+                print("splash", splash.isDark, splash.darkSp)
                 app:Quit()
               end,
               Quit = function() end,
@@ -153,7 +158,7 @@ public sealed class LauncherTests : IDisposable
         string[] printed =
         [
             "panels\tUpdate\tnil\tnil", "app\tfalse\t0\tnil\tScenes/Restart.yaml",
-            "hidden\tfalse\tfalse\tfalse\tfalse", "Quit heard",
+            "hidden\tfalse\tfalse\tfalse\tfalse", "splash\tfalse\tnil", "Quit heard",
         ];
         Assert.Equal(printed, host.Output.ToString().Split('\n').Where(line => printed.Any(line.StartsWith)));
     }
