@@ -36,10 +36,12 @@ public sealed class StartupTests : IDisposable
             warm.PlayToFirstScene();
         Assert.DoesNotContain(chain_.TakeRequests(), path => path.EndsWith(".bundle", StringComparison.Ordinal));
 
-        // Both began in the same second of the tests' clock, and so append to one file.
-        var log = Assert.Single(Directory.GetFiles(chain_.Folder["data/Log"]));
-        Assert.Matches(@"/Runtime-\d{8}T\d{6}\.log$", log);
-        Assert.Equal(2, File.ReadAllLines(log).Count(line => line.Contains("CheckAppVersion: {\"code\":0")));
+        // Each app opens the file of the second its launcher began in, which the two may or may not share: the
+        // cold start's download takes frames in proportion to the machine's load.
+        var logs = Directory.GetFiles(chain_.Folder["data/Log"]);
+        Assert.All(logs, log => Assert.Matches(@"/Runtime-\d{8}T\d{6}\.log$", log));
+        var checks = logs.SelectMany(File.ReadAllLines).Count(line => line.Contains("CheckAppVersion: {\"code\":0"));
+        Assert.Equal(2, checks);
     }
 
     [Fact]
