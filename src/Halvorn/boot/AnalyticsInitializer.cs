@@ -28,7 +28,7 @@ public sealed class AnalyticsInitializer : ScriptComponent
         var elapsed = now - State.LastTrackLaunchTime;
         State.LastTrackLaunchTime = now;
 
-        // Whole milliseconds, cut in single precision as the dashboards have always had them.
+        // Whole milliseconds, cut in single precision: 2.3459 seconds are sent as 2.345.
         var time = MathF.Floor(elapsed * 1000f) / 1000.0;
         AnalyticsSdk.Default?.Track(kStepEvent, [new("step", name), new("time", time)]);
     }

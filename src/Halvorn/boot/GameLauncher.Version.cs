@@ -9,6 +9,9 @@ using Tarvik.Package;
 public sealed partial class GameLauncher
 {
     private const string kRegionCode = "RegionCode";
+    private const float kVersionTimeout = 5;
+    private const float kRetryDelay = 1;
+    private const int kAskEvery = 4;
 
     private IEnumerator CheckAppVersion(Action<bool, string> report)
     {

@@ -11,11 +11,9 @@ using Tarvik.Package;
 /// </summary>
 public sealed partial class GameLauncher : ScriptComponent
 {
+    /// <summary>The module that takes over. Of the launcher, the scripts are handed its four panels alone.</summary>
+    [LuaHidden]
     public const string Script = "main";
-
-    private const float kVersionTimeout = 5;
-    private const float kRetryDelay = 1;
-    private const int kAskEvery = 4;
 
     /// <summary>The loading bar, from 0 to 1.</summary>
     [Authored]
@@ -36,14 +34,14 @@ public sealed partial class GameLauncher : ScriptComponent
     /// <summary>The run-time log, opened once per app.</summary>
     private static StaticFileLogger? fileLogger
     {
-        get => App.Current.State<Hooks>().FileLogger;
-        set => App.Current.State<Hooks>().FileLogger = value;
+        get => App.Current.State<KeptAcrossRestarts>().FileLogger;
+        set => App.Current.State<KeptAcrossRestarts>().FileLogger = value;
     }
 
     private static bool hasRegisterGameAppEvents
     {
-        get => App.Current.State<Hooks>().Registered;
-        set => App.Current.State<Hooks>().Registered = value;
+        get => App.Current.State<KeptAcrossRestarts>().Registered;
+        set => App.Current.State<KeptAcrossRestarts>().Registered = value;
     }
 
     /// <summary>Asks the version check to try again; the retry control of the version-error panel calls it.</summary>
@@ -191,53 +189,7 @@ public sealed partial class GameLauncher : ScriptComponent
         LuaManager.Required.AddLoader(loader);
     }
 
-    private static void InitializeGameApp()
-    {
-        if (hasRegisterGameAppEvents)
-            return;
-        var app = GameApp.Required;
-        app.OnRestart += () => TrackLaunch("RestartGame");
-        app.OnQuit += QuitGame;
-        hasRegisterGameAppEvents = true;
-    }
-
-    private void StartGame()
-    {
-        App.Console.Info("StartGame");
-        CallMain("Start", start => start.Call(fileLogger, this));
-    }
-
-    /// <summary>Lets the scripts say goodbye, then returns every service to how it was at the start.</summary>
-    private static void QuitGame()
-    {
-        CallMain("Quit", quit => quit.Call());
-        AssetCatalogLoader.Reset();
-        CoroutineManager.Instance?.Reset();
-        NetworkManager.Instance?.Reset();
-        UpdateManager.Instance?.Reset();
-        LuaManager.Instance?.Reset();
-        PackageLoader.Reset();
-    }
-
-    /// <summary>Calls a function of the module "main"; a failure is logged with its message only.</summary>
-    private static void CallMain(string name, Action<LuaFunction> call)
-    {
-        try
-        {
-            using var require = LuaManager.Required.Require;
-            using var main = require.Evaluate<string, LuaTable>(Script)
-                ?? throw new LuaException($"the module {Script} gives no table");
-            using var function = main.Get<LuaFunction>(name)
-                ?? throw new LuaException($"the module {Script} has no function {name}");
-            call(function);
-        }
-        catch (Exception failure) when (failure is LuaException or InvalidOperationException)
-        {
-            Log.Error(failure.Message);
-        }
-    }
-
-    private sealed class Hooks
+    private sealed class KeptAcrossRestarts
     {
         public StaticFileLogger? FileLogger { get; set; }
 

@@ -2,6 +2,7 @@ using Halvorn;
 
 namespace Boot;
 
+/// <summary>Where the content update looks for its catalogs and bundles.</summary>
 public static class Settings
 {
     /// <summary>While this preference exists, whatever its value, the content comes from the preview folder.</summary>

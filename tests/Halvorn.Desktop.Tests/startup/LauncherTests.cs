@@ -96,6 +96,73 @@ public sealed class LauncherTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(null, "")]
+    [InlineData("player-7", "player-7")]
+    public void The_version_check_tells_the_version_the_store_the_device_and_the_player(string? openId, string sent)
+    {
+        using var host = Open();
+        if (openId is not null)
+            host.App.Preferences.SetString("openId", openId);
+        host.Folder.Write("Scripts/main.lua", "return { Start = function() end, Quit = function() end }");
+
+        host.LoadScene("Launcher: { GameLauncher: }");
+        host.StepUntil(host.HasStarted);
+        host.TakeProblems();
+
+        Assert.Equal(
+            $$"""
+            {
+              "appVersion": "1.0.0",
+              "appStore": "GooglePlay",
+              "uniqId": "test-device",
+              "openId": "{{sent}}"
+            }
+            """,
+            Assert.Single(services_.Gate.Requests));
+    }
+
+    [Fact]
+    public void Scripts_reach_the_launchers_panels_the_apps_quit_and_restart_and_the_splashs_look_but_no_more()
+    {
+        using var host = Open();
+        host.Folder.Write("Scripts/main.lua", """
+            local app = Native.Tarvik.GameApp.Instance
+            local function reaches(object, name) return (pcall(function() return object[name] end)) end
+            return {
+              Start = function(log, launcher)
+                launcher.m_versionError = launcher.ForceUpdatePanel
+                app.OnQuit:Add(function() print("Quit heard") end)
+                app.MainScene = Native.Tarvik.Engine.AssetReference("Scenes/Restart.yaml")
+                print("panels", launcher.m_versionError.Name, launcher.m_slider, launcher.ForceUpdateButton)
+                print("app", app.Restarting, app.RestartCount, app.FadeScene.Key, app.MainScene.Key)
+                print("hidden", reaches(Native.GameLauncher, "Script"), reaches(launcher, "RetryRequest"),
+                  reaches(launcher, "StartGame"), reaches(app.FadeScene, "LoadScene"))
+                local holder = Native.Tarvik.Engine.SceneObject("Splash")
+                holder:SetActive(false)
+                local splash = holder:AddComponent(Native.Boot.LogoZoom)
+                splash.isDark = not splash.isDark
+                print("splash", splash.isDark, splash.darkSp)
+                app:Quit()
+              end,
+              Quit = function() end,
+            }
+            """);
+
+        host.LoadScene("Launcher: { GameLauncher: { ForceUpdatePanel: Update }, children: { Update: } }");
+        host.StepUntil(host.HasStarted);
+        Assert.True(host.App.IsQuitting);
+        host.App.Dispose();
+        host.TakeProblems();
+
+        string[] printed =
+        [
+            "panels\tUpdate\tnil\tnil", "app\tfalse\t0\tnil\tScenes/Restart.yaml",
+            "hidden\tfalse\tfalse\tfalse\tfalse", "splash\tfalse\tnil", "Quit heard",
+        ];
+        Assert.Equal(printed, host.Output.ToString().Split('\n').Where(line => printed.Any(line.StartsWith)));
+    }
+
     private TestHost Open()
     {
         var host = new TestHost(editor: true);

@@ -36,12 +36,11 @@ public sealed class StartupTests : IDisposable
             warm.PlayToFirstScene();
         Assert.DoesNotContain(chain_.TakeRequests(), path => path.EndsWith(".bundle", StringComparison.Ordinal));
 
-        // A log is named by the second its start reached the launcher, so the two may share one file or not,
-        // depending on how many frames the download took.
+        // Each app opens the file of the second its launcher began in, which the two may or may not share: the
+        // cold start's download takes frames in proportion to the machine's load.
         var logs = Directory.GetFiles(chain_.Folder["data/Log"]);
         Assert.All(logs, log => Assert.Matches(@"/Runtime-\d{8}T\d{6}\.log$", log));
-        const string kAnswered = "CheckAppVersion: {\"code\":0";
-        var checks = logs.Sum(log => File.ReadAllLines(log).Count(line => line.Contains(kAnswered)));
+        var checks = logs.SelectMany(File.ReadAllLines).Count(line => line.Contains("CheckAppVersion: {\"code\":0"));
         Assert.Equal(2, checks);
     }
 

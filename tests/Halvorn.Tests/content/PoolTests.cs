@@ -86,6 +86,28 @@ public class PoolTests
         Assert.Equal((false, true), (own.Exists(), given.Exists()));
     }
 
+    [Fact]
+    public void A_scripts_handlers_make_and_destroy_the_instances_in_place_of_the_engine()
+    {
+        using var host = Start("PreloadCount: 1", out var pool);
+        Scripts.Run("""
+            local pool = ...
+            pool.InstantiateHandle:Add(function(template)
+              local copy = template:Copy()
+              copy.SceneObject.Name = "Made"
+              return copy
+            end)
+            pool.DestroyHandle:Add(function(instance) instance.Name = "Gone" end)
+            """, pool);
+
+        var (preloaded, made) = (pool.Spawn()!, pool.Spawn()!);
+        Assert.Equal(("Shot", "Made"), (preloaded.SceneObject.Name, made.SceneObject.Name));
+        Assert.Equal((pool.Group, made.Transform), (made.Transform.Parent, made.Component!.Transform));
+
+        pool.PoolGroup!.ReleaseObjectPool(pool);
+        Assert.Equal(("Gone", "Gone"), (preloaded.SceneObject.Name, made.SceneObject.Name));
+    }
+
     [Theory]
     [InlineData("group:Spawn('Shot')", "Pools/Shot/Shot <0, 0, 0> 0")]
     [InlineData("group:Spawn(template, Vector3(1, 2, 3))", "Pools/Shot/Shot <1, 2, 3> 0")]

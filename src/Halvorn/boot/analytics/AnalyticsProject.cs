@@ -15,13 +15,6 @@ public sealed class AnalyticsProject
     public bool EnableLog;
 }
 
-/// <summary>The analytics projects of a scene, for whoever starts the analytics there.</summary>
-public sealed class AnalyticsSetup : Component
-{
-    [Authored]
-    public List<AnalyticsProject> Projects = [];
-}
-
 public enum TrackingStatus
 {
     Normal,

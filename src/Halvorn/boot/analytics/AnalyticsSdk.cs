@@ -10,12 +10,10 @@ namespace Halvorn.Analytics;
 /// Sends named events with properties to one analytics server, as JSON, a batch at a time between frames.
 /// It holds a bounded number and drops the oldest beyond that. No call blocks, and none fails the caller.
 /// </summary>
-public sealed class AnalyticsSdk : SingletonBehaviour<AnalyticsSdk>
+public sealed partial class AnalyticsSdk : SingletonBehaviour<AnalyticsSdk>
 {
     /// <summary>Events waiting beyond this many push the oldest out.</summary>
     public const int kMaxQueued = 256;
-
-    internal const string kInstalledKey = "AnalyticsInstalled";
 
     private const int kBatch = 32;
     private const float kTimeout = 10;
@@ -25,18 +23,14 @@ public sealed class AnalyticsSdk : SingletonBehaviour<AnalyticsSdk>
     private readonly Dictionary<string, JsonNode?> superProperties_ = [];
     private AnalyticsProject? project_;
     private string distinctId_ = "";
-    private AutoEvents autoEvents_;
     private HttpRequest? sending_;
     private List<JsonObject> inFlight_ = [];
     private double retryAt_;
-    private string? scene_;
 
     /// <summary>The default instance, which the app's code sends to; null once the app has taken it down.</summary>
     public static AnalyticsSdk? Default => Instance;
 
     public TrackingStatus Status { get; set; }
-
-    public bool IsStarted => project_ is not null;
 
     /// <summary>Events taken and not yet delivered, in flight or waiting.</summary>
     public int Pending => queued_.Count + inFlight_.Count;
@@ -53,20 +47,6 @@ public sealed class AnalyticsSdk : SingletonBehaviour<AnalyticsSdk>
     public void SetSuperProperty(string name, string value) => superProperties_[name] = value;
 
     public void ClearSuperProperties() => superProperties_.Clear();
-
-    public void EnableAutoTrack(AutoEvents events)
-    {
-        var added = events & ~autoEvents_;
-        autoEvents_ |= events;
-        if (added.HasFlag(AutoEvents.AppInstall) && !App.Preferences.HasKey(kInstalledKey))
-        {
-            App.Preferences.SetInt(kInstalledKey, 1);
-            Track("app_install");
-        }
-
-        if (added.HasFlag(AutoEvents.AppStart))
-            Track("app_start");
-    }
 
     /// <summary>Takes the event with its properties, which are texts, numbers and truth values.</summary>
     public void Track(string eventName, IEnumerable<KeyValuePair<string, object?>>? properties = null)
@@ -94,24 +74,13 @@ public sealed class AnalyticsSdk : SingletonBehaviour<AnalyticsSdk>
                 App.Console.Info($"Analytics {record.ToJsonString()}");
 
             queued_.AddLast(record);
-            while (queued_.Count > kMaxQueued)
-            {
-                queued_.RemoveFirst();
-                Dropped++;
-            }
+            DropOldest();
         }
         catch (Exception failure) when (failure is NotSupportedException or ArgumentException or JsonException)
         {
             App.Console.Warn($"The analytics event {eventName} cannot be sent: {failure.Message}");
         }
     }
-
-    protected override void OnAwake() =>
-        App.Console.MessageWritten += message =>
-        {
-            if (message.Severity == Severity.Exception && autoEvents_.HasFlag(AutoEvents.AppCrash))
-                Track("app_crash", [new("reason", message.Text)]);
-        };
 
     protected override void OnFrame()
     {
@@ -123,25 +92,6 @@ public sealed class AnalyticsSdk : SingletonBehaviour<AnalyticsSdk>
         {
             Send(project);
         }
-    }
-
-    protected override void OnAppQuit()
-    {
-        if (autoEvents_.HasFlag(AutoEvents.AppEnd))
-            Track("app_end");
-    }
-
-    private void FollowScenes()
-    {
-        var scene = App.Scenes.Current.Name;
-        if (scene == scene_)
-            return;
-
-        if (scene_ is not null && autoEvents_.HasFlag(AutoEvents.SceneUnload))
-            Track("scene_unload", [new("scene", scene_)]);
-        if (autoEvents_.HasFlag(AutoEvents.SceneLoad))
-            Track("scene_load", [new("scene", scene)]);
-        scene_ = scene;
     }
 
     private void Send(AnalyticsProject project)
@@ -173,15 +123,21 @@ public sealed class AnalyticsSdk : SingletonBehaviour<AnalyticsSdk>
             // Back at the front, as far as there is room; the newest win over the undelivered.
             for (var i = inFlight_.Count - 1; i >= 0; i--)
                 queued_.AddFirst(inFlight_[i]);
-            while (queued_.Count > kMaxQueued)
-            {
-                queued_.RemoveFirst();
-                Dropped++;
-            }
+            DropOldest();
 
             retryAt_ = App.Time.RealSinceStart + kRetryDelay;
         }
 
         inFlight_ = [];
+    }
+
+    /// <summary>Keeps the newest, up to the bound.</summary>
+    private void DropOldest()
+    {
+        while (queued_.Count > kMaxQueued)
+        {
+            queued_.RemoveFirst();
+            Dropped++;
+        }
     }
 }

@@ -85,7 +85,8 @@ public sealed class Config
     public static DeserializeHandler<CommonDefine> _CommonDefineDeserializeHandler { get; } = Deserialize;
 
     /// <summary>Reads a whole table file from a stream that can seek.</summary>
-    /// <exception cref="InvalidDataException">Its header is not that of a sound table of this build.</exception>
+    /// <exception cref="InvalidDataException">It is not a whole table exported for this build, or a value runs past
+    /// its row.</exception>
     /// <exception cref="EndOfStreamException">It ends inside a row's length.</exception>
     public static Config Load(Stream file)
     {
