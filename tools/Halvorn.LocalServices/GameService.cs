@@ -45,20 +45,21 @@ public sealed class GameService(GameServiceSecrets secrets, TimeProvider clock)
             return;
         }
 
-        var body = await ReadBody(context.Request).ConfigureAwait(false);
+        var body = Parse(await Body.Read(context.Request, kMaxBody, context.RequestAborted).ConfigureAwait(false));
         var (code, data) = body is null ? (kBadRequest, "not a JSON object") : Answer(rest.Value ?? "", body);
         context.Response.ContentType = "application/json;charset=utf-8";
         await context.Response.WriteAsync(new JsonObject { ["code"] = code, ["data"] = data }.ToJsonString(json_))
             .ConfigureAwait(false);
     }
 
-    private static async Task<JsonObject?> ReadBody(HttpRequest request)
+    /// <summary>Null for a body beyond the limit, whether or not it gave its length, or for one not an object.</summary>
+    private static JsonObject? Parse(string? body)
     {
-        if (request.ContentLength > kMaxBody)
+        if (body is null)
             return null;
         try
         {
-            return await JsonNode.ParseAsync(request.Body).ConfigureAwait(false) as JsonObject;
+            return JsonNode.Parse(body) as JsonObject;
         }
         catch (JsonException)
         {

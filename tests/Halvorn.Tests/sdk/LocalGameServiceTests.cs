@@ -44,6 +44,18 @@ public class LocalGameServiceTests
         run.Host.TakePrinted();
     }
 
+    [Fact]
+    public void A_body_beyond_the_limit_is_refused_also_when_it_does_not_say_its_length()
+    {
+        using var run = new SdkRun(service: true);
+        _ = KolvaneServices.instance;
+        var icon = new string('i', 3 << 20);
+        var login = Signed(new JsonObject { ["markid"] = "m", ["type"] = 0, ["name"] = "n", ["icon"] = icon }, "");
+
+        Assert.Equal(4000, Post(run, "/api/User/Login", login, chunked: true));
+        run.Host.TakePrinted();
+    }
+
     /// <summary>Completes the body as the client does, then spoils it as the change says.</summary>
     private static JsonObject Signed(JsonObject body, string change, string nonce = "12345")
     {
@@ -92,11 +104,19 @@ public class LocalGameServiceTests
     }
 
     /// <summary>On a worker, since the app's thread runs its continuations only between frames.</summary>
-    private static int Post(SdkRun run, string path, JsonObject body) => Task.Run(async () =>
+    private static int Post(SdkRun run, string path, JsonObject body, bool chunked = false) => Task.Run(async () =>
     {
         using var http = new HttpClient();
-        using var content = new StringContent(body.ToJsonString(), Encoding.UTF8, "application/json");
+        using HttpContent content = chunked
+            ? new StreamContent(new Unsized(Encoding.UTF8.GetBytes(body.ToJsonString())))
+            : new StringContent(body.ToJsonString(), Encoding.UTF8, "application/json");
         using var answer = await http.PostAsync(new Uri(run.Service!.GameServiceUrl + path), content);
         return (int)JsonNode.Parse(await answer.Content.ReadAsStringAsync())!["code"]!;
     }).GetAwaiter().GetResult();
+
+    /// <summary>A body whose length is not known ahead, so it goes in chunks.</summary>
+    private sealed class Unsized(byte[] bytes) : MemoryStream(bytes)
+    {
+        public override bool CanSeek => false;
+    }
 }
