@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Frozen;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
@@ -8,7 +9,7 @@ public sealed partial class KolvaneServices
 {
     private const string kOther = "其他";
 
-    private static readonly Dictionary<int, string> messages_ = new()
+    private static readonly FrozenDictionary<int, string> messages_ = new Dictionary<int, string>
     {
         [200] = "",
         [2000] = "",
@@ -22,7 +23,7 @@ public sealed partial class KolvaneServices
         [4007] = "错误的标识",
         [4008] = "用户登录异常",
         [4009] = "服务器维护中",
-    };
+    }.ToFrozenDictionary();
 
     /// <summary>The failure's message; empty for success.</summary>
     public static string CheckError(HttpRequest request)
