@@ -217,12 +217,16 @@ public sealed partial class StandInJava
         }
     }
 
-    private string Phone(string method) => method switch
+    private object? Phone(string method) => method switch
     {
         "getNetworkType" => app.Device.Reachability == Reachability.Lan ? "WIFI" : "MOBILE",
         "getMd5Id" => KolvaneServices.MD5Hash(app.Device.UniqueId),
         "getLanguage" => app.Device.Language.ToString(),
         "getSDKVersionName" or "getModel" or "getSimOperatorByMnc" => "",
+        "hasNotchScreen" => false,
+
+        // The stand-in runs inside the game's own process, so there is no app of its own to restart.
+        "restartApplication" => null,
         _ => throw new InvalidOperationException($"The phone helpers have no {method}."),
     };
 
