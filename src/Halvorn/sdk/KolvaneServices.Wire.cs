@@ -51,10 +51,7 @@ public sealed partial class KolvaneServices
     {
         ArgumentNullException.ThrowIfNull(json);
         var body = json.ToJsonString(Halvorn.Sdk.SdkJson.Options);
-        var shown = json.DeepClone().AsObject();
-        if (shown.ContainsKey("token"))
-            shown["token"] = "";
-        App.Current.Console.Info("PostJson:Url=" + path + ",data=" + shown.ToJsonString(Halvorn.Sdk.SdkJson.Options));
+        App.Current.Console.Info("PostJson:Url=" + path + ",data=" + Halvorn.Sdk.SdkJson.WithoutTokens(body));
 
         if (instance is not { } host)
         {

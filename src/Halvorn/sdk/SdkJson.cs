@@ -1,5 +1,6 @@
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using System.Text.Json.Nodes;
 
 namespace Halvorn.Sdk;
 
@@ -31,6 +32,23 @@ public static class SdkJson
         return System.Text.Encoding.UTF8.GetString(buffer.ToArray());
     }
 
+    /// <summary>
+    /// The text for the console: every "token" and "tokenid" blank, at any depth and also inside JSON carried as
+    /// text, since a login token is a secret. Anything else comes back as it is.
+    /// </summary>
+    public static string WithoutTokens(string text)
+    {
+        try
+        {
+            var node = JsonNode.Parse(text);
+            return Blank(node) ? node!.ToJsonString(Options) : text;
+        }
+        catch (JsonException)
+        {
+            return text;
+        }
+    }
+
     /// <summary>The members of a JSON object as plain values; null for anything else.</summary>
     public static Dictionary<string, object?>? ReadObject(string? json)
     {
@@ -46,6 +64,42 @@ public static class SdkJson
         {
             return null;
         }
+    }
+
+    private static bool Blank(JsonNode? node)
+    {
+        var blanked = false;
+        switch (node)
+        {
+            case JsonObject members:
+                foreach (var (name, value) in members.ToList())
+                {
+                    if (name is "token" or "tokenid")
+                    {
+                        members[name] = "";
+                        blanked = true;
+                    }
+                    else if (value is JsonValue text && text.TryGetValue<string>(out var inner)
+                        && inner.StartsWith('{'))
+                    {
+                        var cleaned = WithoutTokens(inner);
+                        blanked |= cleaned != inner;
+                        members[name] = cleaned;
+                    }
+                    else
+                    {
+                        blanked |= Blank(value);
+                    }
+                }
+
+                break;
+            case JsonArray items:
+                foreach (var item in items)
+                    blanked |= Blank(item);
+                break;
+        }
+
+        return blanked;
     }
 
     private static object? Plain(JsonElement value) => value.ValueKind switch
