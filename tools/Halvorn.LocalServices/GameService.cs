@@ -114,9 +114,11 @@ public sealed class GameService(GameServiceSecrets secrets, TimeProvider clock)
         if (GameServiceCipher.Text(body["gameid"]) != secrets.GameId)
             return kBadGame;
 
+        // Compared as seconds, since a time beyond the calendar cannot be a date.
         var now = clock.GetUtcNow();
+        var (earliest, latest) = ((now - leeway_).ToUnixTimeSeconds(), (now + leeway_).ToUnixTimeSeconds());
         if (body["timestamp"] is not JsonValue time || !time.TryGetValue<long>(out var seconds)
-            || (DateTimeOffset.FromUnixTimeSeconds(seconds) - now).Duration() > leeway_)
+            || seconds < earliest || seconds > latest)
         {
             return kBadTime;
         }

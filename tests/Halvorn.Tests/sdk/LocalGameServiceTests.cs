@@ -13,6 +13,7 @@ public class LocalGameServiceTests
         { "a nonce with a leading zero", "nonce=0123", 4001 },
         { "a nonce that is not a number", "nonce=abc", 4001 },
         { "a time an hour off", "timestamp=-3600", 4002 },
+        { "a time beyond the calendar", "timestamp=999999999999999", 4002 },
         { "a wrong signature", "sign=00", 4003 },
         { "a signature that is not last", "signfirst", 4003 },
         { "no player mark", "markid=", 4007 },
@@ -66,7 +67,7 @@ public class LocalGameServiceTests
         switch (change.Split('='))
         {
             case ["timestamp", var shift]:
-                body["timestamp"] = KolvaneServices.GetUnixTime() + int.Parse(shift,
+                body["timestamp"] = KolvaneServices.GetUnixTime() + long.Parse(shift,
                     System.Globalization.CultureInfo.InvariantCulture);
                 break;
             case ["signfirst"]:
