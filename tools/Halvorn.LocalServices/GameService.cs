@@ -20,6 +20,8 @@ public sealed class GameService(GameServiceSecrets secrets, TimeProvider clock)
 
     private const int kMaxBody = 1 << 20, kLoginTypes = 4;
     private static readonly TimeSpan leeway_ = TimeSpan.FromMinutes(5);
+    // A member named twice would otherwise throw at its first look-up.
+    private static readonly JsonDocumentOptions reading_ = new() { AllowDuplicateProperties = false };
     private static readonly JsonSerializerOptions json_ = new()
     {
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
@@ -59,7 +61,7 @@ public sealed class GameService(GameServiceSecrets secrets, TimeProvider clock)
             return null;
         try
         {
-            return JsonNode.Parse(body) as JsonObject;
+            return JsonNode.Parse(body, documentOptions: reading_) as JsonObject;
         }
         catch (JsonException)
         {

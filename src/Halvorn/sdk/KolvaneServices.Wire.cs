@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Collections.Frozen;
 using System.Text;
-using System.Text.Json;
 using System.Text.Json.Nodes;
 
 /// <summary>Posting a request and judging its answer.</summary>
@@ -90,16 +89,7 @@ public sealed partial class KolvaneServices
         callback(request);
     }
 
-    private static int? CodeOf(string text)
-    {
-        try
-        {
-            return JsonNode.Parse(text) is JsonObject { } answer && answer["code"] is JsonValue code
-                && code.TryGetValue<int>(out var value) ? value : null;
-        }
-        catch (JsonException)
-        {
-            return null;
-        }
-    }
+    private static int? CodeOf(string text) =>
+        Halvorn.Sdk.SdkJson.Parse(text) is JsonObject { } answer && answer["code"] is JsonValue code
+            && code.TryGetValue<int>(out var value) ? value : null;
 }

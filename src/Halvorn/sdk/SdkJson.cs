@@ -12,7 +12,26 @@ public static class SdkJson
 
     public static JsonWriterOptions WriterOptions { get; } = new() { Encoder = Text };
 
+    /// <summary>
+    /// A member named twice is malformed: read as a node it would otherwise throw at the first look-up, far from
+    /// where the text was read.
+    /// </summary>
+    public static JsonDocumentOptions Reading { get; } = new() { AllowDuplicateProperties = false };
+
     private static JavaScriptEncoder Text => JavaScriptEncoder.UnsafeRelaxedJsonEscaping;
+
+    /// <summary>The text's JSON, or null when it is not JSON.</summary>
+    public static JsonNode? Parse(string? text)
+    {
+        try
+        {
+            return JsonNode.Parse(text ?? "", documentOptions: Reading);
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
 
     /// <summary>One object of string values in the map's order; the text null for no map.</summary>
     public static string Labels(IEnumerable<KeyValuePair<string, string>>? lable)
@@ -38,15 +57,8 @@ public static class SdkJson
     /// </summary>
     public static string WithoutTokens(string text)
     {
-        try
-        {
-            var node = JsonNode.Parse(text);
-            return Blank(node) ? node!.ToJsonString(Options) : text;
-        }
-        catch (JsonException)
-        {
-            return text;
-        }
+        var node = Parse(text);
+        return Blank(node) ? node!.ToJsonString(Options) : text;
     }
 
     /// <summary>The members of a JSON object as plain values; null for anything else.</summary>
@@ -54,7 +66,7 @@ public static class SdkJson
     {
         try
         {
-            using var document = JsonDocument.Parse(json ?? "");
+            using var document = JsonDocument.Parse(json ?? "", Reading);
             if (document.RootElement.ValueKind != JsonValueKind.Object)
                 return null;
             return document.RootElement.EnumerateObject().ToDictionary(member =>

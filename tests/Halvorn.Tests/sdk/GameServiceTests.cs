@@ -119,6 +119,7 @@ public class GameServiceTests
     [InlineData("not json at all")]
     [InlineData("""{"code":"200"}""")]
     [InlineData("""{"code":200,"data":{"userid":"u1"}}""")]
+    [InlineData("""{"code":200,"code":200,"data":{"tokenid":"t-1","userid":"u1"}}""")]
     public void A_malformed_login_answer_calls_back_once_with_a_failure_and_keeps_the_last_login(string answer)
     {
         using var run = new SdkRun(service: true, middleware: Answering("/api/User/Login", answer));

@@ -48,6 +48,7 @@ public class HubTests
         { "hasRewardedVideo", """{"v1":true,"v2":null}""", "", "MhasRewardedVideoEvent(v1=True;v2=)" },
         { "hasRewardedVideo", "[1, 2]", "", "MhasRewardedVideoEvent(null)" },
         { "hasRewardedVideo", "not json", "", "MhasRewardedVideoEvent(null)" },
+        { "hasRewardedVideo", """{"v1":true,"v1":false}""", "", "MhasRewardedVideoEvent(null)" },
         { "bannerDidReceiveTapEvent", "t", "_bannerDidReceiveTapEvent", "MOnAdClickedEvent(t)" },
         { "interstitialDidLoadAd", "t", "_interstitialDidLoadAd", "MOnInterstitialLoadedEvent(t)" },
         {

@@ -57,6 +57,18 @@ public class LocalGameServiceTests
         run.Host.TakePrinted();
     }
 
+    [Fact]
+    public void A_body_that_names_a_member_twice_is_refused()
+    {
+        using var run = new SdkRun(service: true);
+        _ = KolvaneServices.instance;
+        var login = Signed(new JsonObject { ["markid"] = "m", ["type"] = 0, ["name"] = "n", ["icon"] = "" }, "");
+        var text = login.ToJsonString().Replace("\"name\":", "\"markid\":\"x\",\"name\":", StringComparison.Ordinal);
+
+        Assert.Equal(4000, Post(run, "/api/User/Login", text));
+        run.Host.TakePrinted();
+    }
+
     /// <summary>Completes the body as the client does, then spoils it as the change says.</summary>
     private static JsonObject Signed(JsonObject body, string change, string nonce = "12345")
     {
@@ -105,12 +117,15 @@ public class LocalGameServiceTests
     }
 
     /// <summary>On a worker, since the app's thread runs its continuations only between frames.</summary>
-    private static int Post(SdkRun run, string path, JsonObject body, bool chunked = false) => Task.Run(async () =>
+    private static int Post(SdkRun run, string path, JsonObject body, bool chunked = false) =>
+        Post(run, path, body.ToJsonString(), chunked);
+
+    private static int Post(SdkRun run, string path, string body, bool chunked = false) => Task.Run(async () =>
     {
         using var http = new HttpClient();
         using HttpContent content = chunked
-            ? new StreamContent(new Unsized(Encoding.UTF8.GetBytes(body.ToJsonString())))
-            : new StringContent(body.ToJsonString(), Encoding.UTF8, "application/json");
+            ? new StreamContent(new Unsized(Encoding.UTF8.GetBytes(body)))
+            : new StringContent(body, Encoding.UTF8, "application/json");
         using var answer = await http.PostAsync(new Uri(run.Service!.GameServiceUrl + path), content);
         return (int)JsonNode.Parse(await answer.Content.ReadAsStringAsync())!["code"]!;
     }).GetAwaiter().GetResult();
