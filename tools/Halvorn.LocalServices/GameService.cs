@@ -54,7 +54,7 @@ public sealed class GameService(GameServiceSecrets secrets, TimeProvider clock)
             .ConfigureAwait(false);
     }
 
-    /// <summary>Null for a body beyond the limit, whether or not it gave its length, or for one not an object.</summary>
+    /// <summary>Null for a body beyond the limit, said or not, or for one that is not an object.</summary>
     private static JsonObject? Parse(string? body)
     {
         if (body is null)
