@@ -408,12 +408,8 @@ public class FacadeTests
     [MemberData(nameof(Calls))]
     public void Each_facade_call_sends_its_arguments_to_Java_in_order(string name, Action call, string expected)
     {
-        // A game service that is configured, though nothing answers there in the frame that this takes.
-        using var run = new SdkRun(SdkKind.Device, configure: settings =>
-        {
-            (settings.GameService.Url, settings.GameService.GameId) = (new Uri("http://127.0.0.1:9/"), "g");
-            (settings.GameService.GameSecret, settings.GameService.Iv) = ("0123456789abcdef", new byte[8]);
-        });
+        // With no game service set, a request that the stand-in passes on fails at once, and nothing is posted.
+        using var run = new SdkRun(SdkKind.Device);
         _ = (FennickMobileAndroid.AdClass, FennickMobileServicesAndroid.PluginClass,
             FennickMobileUtilsAndroid.PhoneUtilsClass);
         run.TakeCalls();
@@ -421,6 +417,8 @@ public class FacadeTests
         call();
 
         Assert.True(expected == Short(run.TakeCalls()), name);
+
+        run.Host.TakeProblems();
     }
 
     [Fact]
