@@ -11,7 +11,7 @@ namespace Halvorn.LocalServices;
 /// The publisher's game-service API: signed JSON posts, checked for game, nonce, time, signature and token,
 /// answered with a code and data that is enciphered where the API enciphers it. It keeps its state in memory.
 /// </summary>
-public sealed class GameService(GameServiceSecrets secrets, TimeProvider clock)
+public sealed partial class GameService(GameServiceSecrets secrets, TimeProvider clock)
 {
     public const string kPath = "/gameservice";
 
@@ -19,7 +19,6 @@ public sealed class GameService(GameServiceSecrets secrets, TimeProvider clock)
     public const int kBadToken = 4005, kBadMark = 4007, kLoginFailed = 4008, kMaintenance = 4009, kBadRequest = 4000;
 
     private const int kMaxBody = 1 << 20, kLoginTypes = 4;
-    private static readonly TimeSpan leeway_ = TimeSpan.FromMinutes(5);
     // A member named twice would otherwise throw at its first look-up.
     private static readonly JsonDocumentOptions reading_ = new() { AllowDuplicateProperties = false };
     private static readonly JsonSerializerOptions json_ = new()
@@ -27,7 +26,6 @@ public sealed class GameService(GameServiceSecrets secrets, TimeProvider clock)
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
-    private readonly ConcurrentDictionary<string, DateTimeOffset> nonces_ = new();
     private readonly ConcurrentDictionary<string, Player> players_ = new();
     private readonly ConcurrentDictionary<string, string> tokens_ = new();
     private readonly ConcurrentQueue<string> feedback_ = new();
@@ -108,46 +106,6 @@ public sealed class GameService(GameServiceSecrets secrets, TimeProvider clock)
             "/api/Feedback/Submit" => SubmitFeedback(text("msg")),
             _ => (kBadRequest, "no such operation"),
         };
-    }
-
-    /// <summary>The code that refuses the request, or null.</summary>
-    private int? Check(JsonObject body)
-    {
-        if (GameServiceCipher.Text(body["gameid"]) != secrets.GameId)
-            return kBadGame;
-
-        // Compared as seconds, since a time beyond the calendar cannot be a date.
-        var now = clock.GetUtcNow();
-        var (earliest, latest) = ((now - leeway_).ToUnixTimeSeconds(), (now + leeway_).ToUnixTimeSeconds());
-        if (body["timestamp"] is not JsonValue time || !time.TryGetValue<long>(out var seconds)
-            || seconds < earliest || seconds > latest)
-        {
-            return kBadTime;
-        }
-
-        var nonce = GameServiceCipher.Text(body["nonce"]);
-        if (!int.TryParse(nonce, System.Globalization.NumberStyles.None, null, out var drawn) || drawn >= 100_000_000
-            || drawn.ToString(System.Globalization.CultureInfo.InvariantCulture) != nonce)
-        {
-            return kBadNonce;
-        }
-
-        var signed = body.Last().Key == "sign" ? GameServiceCipher.Text(body["sign"]) : "";
-        if (!CryptographicOperations.FixedTimeEquals(
-            System.Text.Encoding.ASCII.GetBytes(signed),
-                System.Text.Encoding.ASCII.GetBytes(GameServiceCipher.Sign(body, secrets.GameSecret))))
-        {
-            return kBadSign;
-        }
-
-        // A nonce is good once within the leeway, so that a request cannot be replayed.
-        foreach (var (old, at) in nonces_)
-        {
-            if (now - at > 2 * leeway_)
-                nonces_.TryRemove(old, out _);
-        }
-
-        return nonces_.TryAdd($"{nonce}:{seconds}", now) ? null : kBadNonce;
     }
 
     private (int, JsonNode?) Login(string mark, JsonNode? type)
