@@ -11,7 +11,7 @@ namespace Halvorn.LocalServices;
 /// The publisher's game-service API: signed JSON posts, checked for game, nonce, time, signature and token,
 /// answered with a code and data that is enciphered where the API enciphers it. It keeps its state in memory.
 /// </summary>
-public sealed class GameService(GameServiceSecrets secrets, TimeProvider clock)
+public sealed partial class GameService(GameServiceSecrets secrets, TimeProvider clock)
 {
     public const string kPath = "/gameservice";
 
@@ -19,13 +19,13 @@ public sealed class GameService(GameServiceSecrets secrets, TimeProvider clock)
     public const int kBadToken = 4005, kBadMark = 4007, kLoginFailed = 4008, kMaintenance = 4009, kBadRequest = 4000;
 
     private const int kMaxBody = 1 << 20, kLoginTypes = 4;
-    private static readonly TimeSpan leeway_ = TimeSpan.FromMinutes(5);
+    // A member named twice would otherwise throw at its first look-up.
+    private static readonly JsonDocumentOptions reading_ = new() { AllowDuplicateProperties = false };
     private static readonly JsonSerializerOptions json_ = new()
     {
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
-    private readonly ConcurrentDictionary<string, DateTimeOffset> nonces_ = new();
     private readonly ConcurrentDictionary<string, Player> players_ = new();
     private readonly ConcurrentDictionary<string, string> tokens_ = new();
     private readonly ConcurrentQueue<string> feedback_ = new();
@@ -45,20 +45,21 @@ public sealed class GameService(GameServiceSecrets secrets, TimeProvider clock)
             return;
         }
 
-        var body = await ReadBody(context.Request).ConfigureAwait(false);
+        var body = Parse(await Body.Read(context.Request, kMaxBody, context.RequestAborted).ConfigureAwait(false));
         var (code, data) = body is null ? (kBadRequest, "not a JSON object") : Answer(rest.Value ?? "", body);
         context.Response.ContentType = "application/json;charset=utf-8";
         await context.Response.WriteAsync(new JsonObject { ["code"] = code, ["data"] = data }.ToJsonString(json_))
             .ConfigureAwait(false);
     }
 
-    private static async Task<JsonObject?> ReadBody(HttpRequest request)
+    /// <summary>Null for a body beyond the limit, said or not, or for one that is not an object.</summary>
+    private static JsonObject? Parse(string? body)
     {
-        if (request.ContentLength > kMaxBody)
+        if (body is null)
             return null;
         try
         {
-            return await JsonNode.ParseAsync(request.Body).ConfigureAwait(false) as JsonObject;
+            return JsonNode.Parse(body, documentOptions: reading_) as JsonObject;
         }
         catch (JsonException)
         {
@@ -105,44 +106,6 @@ public sealed class GameService(GameServiceSecrets secrets, TimeProvider clock)
             "/api/Feedback/Submit" => SubmitFeedback(text("msg")),
             _ => (kBadRequest, "no such operation"),
         };
-    }
-
-    /// <summary>The code that refuses the request, or null.</summary>
-    private int? Check(JsonObject body)
-    {
-        if (GameServiceCipher.Text(body["gameid"]) != secrets.GameId)
-            return kBadGame;
-
-        var now = clock.GetUtcNow();
-        if (body["timestamp"] is not JsonValue time || !time.TryGetValue<long>(out var seconds)
-            || (DateTimeOffset.FromUnixTimeSeconds(seconds) - now).Duration() > leeway_)
-        {
-            return kBadTime;
-        }
-
-        var nonce = GameServiceCipher.Text(body["nonce"]);
-        if (!int.TryParse(nonce, System.Globalization.NumberStyles.None, null, out var drawn) || drawn >= 100_000_000
-            || drawn.ToString(System.Globalization.CultureInfo.InvariantCulture) != nonce)
-        {
-            return kBadNonce;
-        }
-
-        var signed = body.Last().Key == "sign" ? GameServiceCipher.Text(body["sign"]) : "";
-        if (!CryptographicOperations.FixedTimeEquals(
-            System.Text.Encoding.ASCII.GetBytes(signed),
-                System.Text.Encoding.ASCII.GetBytes(GameServiceCipher.Sign(body, secrets.GameSecret))))
-        {
-            return kBadSign;
-        }
-
-        // A nonce is good once within the leeway, so that a request cannot be replayed.
-        foreach (var (old, at) in nonces_)
-        {
-            if (now - at > 2 * leeway_)
-                nonces_.TryRemove(old, out _);
-        }
-
-        return nonces_.TryAdd($"{nonce}:{seconds}", now) ? null : kBadNonce;
     }
 
     private (int, JsonNode?) Login(string mark, JsonNode? type)

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using System.Text.Json.Nodes;
 using static FennickMobileBase;
 
 /// <summary>
@@ -165,58 +164,6 @@ public sealed class SdkTestPanel : ScriptComponent
         FennickMobileAndroid._GetADID();
     }
 
-    /// <summary>
-    /// The login answer may carry the token, which is a secret: the copy on the console has it blank.
-    /// </summary>
-    private static string WithoutToken(string payload)
-    {
-        try
-        {
-            var node = JsonNode.Parse(payload);
-            return Blank(node) ? node!.ToJsonString(Halvorn.Sdk.SdkJson.Options) : payload;
-        }
-        catch (System.Text.Json.JsonException)
-        {
-            return payload;
-        }
-    }
-
-    private static bool Blank(JsonNode? node)
-    {
-        var blanked = false;
-        switch (node)
-        {
-            case JsonObject members:
-                foreach (var (name, value) in members.ToList())
-                {
-                    if (name == nameof(KolvaneServices.tokenid))
-                    {
-                        members[name] = "";
-                        blanked = true;
-                    }
-                    else if (value is JsonValue text && text.TryGetValue<string>(out var inner)
-                        && inner.StartsWith('{'))
-                    {
-                        var cleaned = WithoutToken(inner);
-                        blanked |= cleaned != inner;
-                        members[name] = cleaned;
-                    }
-                    else
-                    {
-                        blanked |= Blank(value);
-                    }
-                }
-
-                break;
-            case JsonArray items:
-                foreach (var item in items)
-                    blanked |= Blank(item);
-                break;
-        }
-
-        return blanked;
-    }
-
     private void Subscribe(FennickMobileManger hub, FennickMobileServicesManger services)
     {
         Action<string> Named(string name) => payload => Line(name + "--" + payload);
@@ -233,7 +180,8 @@ public sealed class SdkTestPanel : ScriptComponent
         hub.MloginUseFacebookEvent += Named("MloginUseFacebookEvent");
         hub.MloginGameEvent += payload => Line("MloginGameCenterEvent--" + payload);
         services.LoginStatusEvent += Named("LoginStatusEvent");
-        services.UserLoginResponsesEvent += payload => Line("UserLoginResponsesEvent--" + WithoutToken(payload));
+        services.UserLoginResponsesEvent += payload =>
+            Line("UserLoginResponsesEvent--" + Halvorn.Sdk.SdkJson.WithoutTokens(payload));
         services.UserUploadScoreResponsesEvent += Named("UserUploadScoreResponsesEvent");
         services.UserGetUserRankResponsesEvent += Named("UserGetUserRankResponsesEvent");
         services.UserHeartbeatResponsesEvent += Named("UserHeartbeatResponsesEvent");

@@ -50,7 +50,7 @@ public sealed class TcpConnection : Connection<TcpClient>
 
         if (address is null)
         {
-            Log.Warn("GetIPAddress " + $"found no address for {host}");
+            Log.Warn($"GetIPAddress found no address for {host}");
             return false;
         }
 

@@ -9,17 +9,24 @@ public sealed class Transport
     /// <summary>How many of the last bytes sent can be resent after a dropped connection.</summary>
     public const int kReuseBufferSize = 65536;
 
-    // By their interfaces, since the session and the connection could be others.
-#pragma warning disable CA1859
     private IConnection? connection_;
+
+    // By its interface, since the session layer could be another.
+#pragma warning disable CA1859
     private readonly IReuseProtocol reuseProtocol_;
 #pragma warning restore CA1859
     private MemoryStream? sendStream_ = new();
     private bool hasDataInSending_;
 
+    /// <summary>Over TCP, as the game server speaks.</summary>
     public Transport()
+        : this(new TcpConnection())
     {
-        var connection = new TcpConnection();
+    }
+
+    public Transport(IConnection connection)
+    {
+        ArgumentNullException.ThrowIfNull(connection);
         connection_ = connection;
         reuseProtocol_ = new ResumableProtocol(kReuseBufferSize, connection.Send);
 

@@ -16,7 +16,6 @@ public static partial class ScriptSurface
             typeof(FennickMobileServicesEditor)))
         .Alias(nameof(FennickMobileUtils), () => Pick(typeof(FennickMobileUtils), typeof(FennickMobileUtilsEditor)))
 
-
         // The wire is the client's own.
         .Hide<KolvaneServices>(nameof(KolvaneServices.GetBaseJsonData), nameof(KolvaneServices.GetSign))
         .Hide<KolvaneServices>(nameof(KolvaneServices.CheckError), nameof(KolvaneServices.PostJson))

@@ -25,6 +25,7 @@ public partial class FennickMobileAndroid
         Games.Call("saveGame", activity, name, data);
     }
 
+    // These three send nothing to Java; like every operation, their first use still makes the handles and hubs.
     public static void _DeleteGame(string name) => _ = (Handles, name);
 
     public static void _LoadAllGame() => _ = Handles;

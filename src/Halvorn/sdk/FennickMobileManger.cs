@@ -5,11 +5,8 @@ using Halvorn.Sdk;
 /// The hub on the object "FennickMobile": the SDK's answers arrive here by method name, and each raises an
 /// event for the scripts. The names of the methods are the contract with the Java side.
 /// </summary>
-public sealed partial class FennickMobileManger : ScriptComponent
+public sealed partial class FennickMobileManger : SdkHub<FennickMobileManger>
 {
-    /// <summary>The first hub made; null before and once it is destroyed.</summary>
-    public static FennickMobileManger? Instance => SdkState.Current.Hub is { } hub && hub.Exists() ? hub : null;
-
     public event Action<string>? MFacebookLoginDeleteResultEvent;
     public event Action<string>? MGetADIDEvent;
     public event Action<string>? MFacebookFriendFinderResultEvent;
@@ -62,15 +59,6 @@ public sealed partial class FennickMobileManger : ScriptComponent
     public event Action<string>? MOnAppOpenAdShownEvent;
     public event Action<string>? MOnAppOpenAdClosedEvent;
     public event Action<string>? MOnGoogleSignOutEvent;
-
-    protected override void OnCreate()
-    {
-        var state = SdkState.Current;
-        if (!state.Hub.Exists())
-            state.Hub = this;
-        if (Transform.Parent is null)
-            SceneObject.KeepAcrossScenes();
-    }
 
     /// <summary>Tells the SDK in use, which on the desktop is nobody.</summary>
     protected override void OnAppPause(bool isPause)

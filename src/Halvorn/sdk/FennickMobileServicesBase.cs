@@ -1,5 +1,3 @@
-using Halvorn.Sdk;
-
 /// <summary>What both game-service facades share.</summary>
 public class FennickMobileServicesBase
 {
@@ -27,24 +25,5 @@ public class FennickMobileServicesBase
 
     public static void InitializeServices()
     {
-    }
-}
-
-/// <summary>The bridge's version texts, for the scripts to read.</summary>
-public static class FennickMobServicesVersion
-{
-    public static string Ad_Version
-    {
-        get => SdkState.Current.ServicesVersion;
-        set => SdkState.Current.ServicesVersion = value;
-    }
-}
-
-public static class FennickMobVersion
-{
-    public static string Ad_Version
-    {
-        get => SdkState.Current.AdVersion;
-        set => SdkState.Current.AdVersion = value;
     }
 }

@@ -1,11 +1,8 @@
 using Halvorn.Sdk;
 
 /// <summary>The hub on the object "FennickMobileServices": the game service's answers arrive here by name.</summary>
-public sealed class FennickMobileServicesManger : ScriptComponent
+public sealed class FennickMobileServicesManger : SdkHub<FennickMobileServicesManger>
 {
-    public static FennickMobileServicesManger? Instance =>
-        SdkState.Current.ServicesHub is { } hub && hub.Exists() ? hub : null;
-
     public event Action<string>? ServerinfoEvent;
 
     public event Action<string>? GetActivitiesWithChannelkEvent;
@@ -62,15 +59,6 @@ public sealed class FennickMobileServicesManger : ScriptComponent
     internal void RaiseAnnouncements(string data) => GameAnoncementsWithChannelEvent?.Invoke(data);
 
     internal void RaiseFeedback(string data) => MfeedBackSubmitEvent?.Invoke(data);
-
-    protected override void OnCreate()
-    {
-        var state = SdkState.Current;
-        if (!state.ServicesHub.Exists())
-            state.ServicesHub = this;
-        if (Transform.Parent is null)
-            SceneObject.KeepAcrossScenes();
-    }
 
     private void Raise(string line, Action<string>? handlers, string data)
     {

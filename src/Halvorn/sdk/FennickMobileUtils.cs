@@ -35,7 +35,7 @@ public class FennickMobileUtilsAndroid : FennickMobileUtilsBase
 
     public static new string _GetNetworkType() => PhoneUtilsClass.CallStatic<string>("getNetworkType");
 
-    public static new string _GetDeviceId() => Phone().CallStatic<string>("getMd5Id", Activity());
+    public static new string _GetDeviceId() => PhoneUtilsClass.CallStatic<string>("getMd5Id", Activity());
 
     public static string _GetLanguage() =>
         App.Current.Bridge().Class(kPhoneUtils).CallStatic<string>("getLanguage", Activity());
@@ -46,14 +46,11 @@ public class FennickMobileUtilsAndroid : FennickMobileUtilsBase
 
     public static new string _GetSystemVersion() => PhoneUtilsClass.CallStatic<string>("getSDKVersionName");
 
-    public static new void _RestartApplication() => Phone().CallStatic("restartApplication", Activity());
+    public static new void _RestartApplication() => PhoneUtilsClass.CallStatic("restartApplication", Activity());
 
     public static new string _GetSimOperatorByMnc() => PhoneUtilsClass.CallStatic<string>("getSimOperatorByMnc");
 
     public static new string _GetModel() => PhoneUtilsClass.CallStatic<string>("getModel");
-
-    // The handle first, then the activity, as a call's arguments come after its target.
-    private static IJavaClass Phone() => PhoneUtilsClass;
 
     private static JavaValue Activity() => JavaValue.Of(Halvorn.Sdk.JavaActivity.Current(App.Current.Bridge()));
 

@@ -147,15 +147,5 @@ public sealed partial class KolvaneServices
 
     private static JsonNode? Data(string text) => Parse(text) is JsonObject answer ? answer["data"] : null;
 
-    private static JsonNode? Parse(string text)
-    {
-        try
-        {
-            return JsonNode.Parse(text);
-        }
-        catch (JsonException)
-        {
-            return null;
-        }
-    }
+    private static JsonNode? Parse(string text) => Halvorn.Sdk.SdkJson.Parse(text);
 }

@@ -1,6 +1,6 @@
 using System.Collections;
+using System.Collections.Frozen;
 using System.Text;
-using System.Text.Json;
 using System.Text.Json.Nodes;
 
 /// <summary>Posting a request and judging its answer.</summary>
@@ -8,7 +8,7 @@ public sealed partial class KolvaneServices
 {
     private const string kOther = "其他";
 
-    private static readonly Dictionary<int, string> messages_ = new()
+    private static readonly FrozenDictionary<int, string> messages_ = new Dictionary<int, string>
     {
         [200] = "",
         [2000] = "",
@@ -22,7 +22,7 @@ public sealed partial class KolvaneServices
         [4007] = "错误的标识",
         [4008] = "用户登录异常",
         [4009] = "服务器维护中",
-    };
+    }.ToFrozenDictionary();
 
     /// <summary>The failure's message; empty for success.</summary>
     public static string CheckError(HttpRequest request)
@@ -50,10 +50,7 @@ public sealed partial class KolvaneServices
     {
         ArgumentNullException.ThrowIfNull(json);
         var body = json.ToJsonString(Halvorn.Sdk.SdkJson.Options);
-        var shown = json.DeepClone().AsObject();
-        if (shown.ContainsKey("token"))
-            shown["token"] = "";
-        App.Current.Console.Info("PostJson:Url=" + path + ",data=" + shown.ToJsonString(Halvorn.Sdk.SdkJson.Options));
+        App.Current.Console.Info("PostJson:Url=" + path + ",data=" + Halvorn.Sdk.SdkJson.WithoutTokens(body));
 
         if (instance is not { } host)
         {
@@ -92,16 +89,7 @@ public sealed partial class KolvaneServices
         callback(request);
     }
 
-    private static int? CodeOf(string text)
-    {
-        try
-        {
-            return JsonNode.Parse(text) is JsonObject { } answer && answer["code"] is JsonValue code
-                && code.TryGetValue<int>(out var value) ? value : null;
-        }
-        catch (JsonException)
-        {
-            return null;
-        }
-    }
+    private static int? CodeOf(string text) =>
+        Halvorn.Sdk.SdkJson.Parse(text) is JsonObject { } answer && answer["code"] is JsonValue code
+            && code.TryGetValue<int>(out var value) ? value : null;
 }

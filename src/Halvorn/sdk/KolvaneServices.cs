@@ -64,8 +64,7 @@ public sealed partial class KolvaneServices : ScriptComponent
 
     /// <summary>The leaderboard's page for this player; every value is escaped.</summary>
     public static string GetLeaderboardLink(string rankId) =>
-        $"{URL_ROOT}/ranking/index?gameid={Uri.EscapeDataString(gameId)}&" + nameof(userid)
-            + $"={Uri.EscapeDataString(userid)}"
+        $"{URL_ROOT}/ranking/index?gameid={Uri.EscapeDataString(gameId)}&userid={Uri.EscapeDataString(userid)}"
         + $"&rankid={Uri.EscapeDataString(rankId ?? "")}";
 
     public static int GetUnixTime() =>

@@ -7,12 +7,6 @@ internal sealed class SdkState
 
     public bool IsDebug { get; set; }
 
-    public FennickMobileManger? Hub { get; set; }
-
-    public FennickMobileServicesManger? ServicesHub { get; set; }
-
-    public IJavaObject? GoogleGameManager { get; set; }
-
     public string AdVersion { get; set; } = "2.7.9.0";
 
     public string ServicesVersion { get; set; } = "1.6.0";

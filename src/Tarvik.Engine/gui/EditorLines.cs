@@ -48,7 +48,10 @@ public sealed class EditorLines : IDisposable
             return;
 
         var lines = state.Lines ??= new EditorLines(app.Screen);
-        foreach (var drawer in state.List.ToArray())
+
+        // A copy, so that a drawer may remove itself; kept from frame to frame, so that a frame allocates nothing.
+        state.Drawing.AddRange(state.List);
+        foreach (var drawer in state.Drawing)
         {
             lines.Color = Color.White;
             try
@@ -61,11 +64,14 @@ public sealed class EditorLines : IDisposable
             }
         }
 
+        state.Drawing.Clear();
     }
 
     private sealed class Drawers : IDisposable
     {
         public List<IDrawsInEditor> List { get; } = [];
+
+        public List<IDrawsInEditor> Drawing { get; } = [];
 
         public EditorLines? Lines { get; set; }
 

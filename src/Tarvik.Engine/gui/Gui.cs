@@ -41,9 +41,6 @@ public sealed class Gui : IDisposable
     /// <summary>How far the scroll view that ended last could scroll.</summary>
     public float LastScrollRange { get; private set; }
 
-    /// <summary>The pointer, from the top left.</summary>
-    public Vector2 Pointer => FromBottom(input_.PointerPosition);
-
     /// <summary>Draws a window whose content the callback lays out, and gives its rectangle after any drag.</summary>
     public Rect Window(int id, Rect rect, Action<int> content, string title)
     {
@@ -240,6 +237,9 @@ public sealed class Gui : IDisposable
     private Area Current => areas_.TryPeek(out var area)
         ? area
         : throw new InvalidOperationException("A GUI control must be inside a window.");
+
+    /// <summary>The pointer, from the top left.</summary>
+    private Vector2 Pointer => FromBottom(input_.PointerPosition);
 
     private Vector2 PressedAt => FromBottom(input_.PressPosition);
 

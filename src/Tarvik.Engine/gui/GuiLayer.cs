@@ -33,8 +33,9 @@ public static class GuiLayer
         gui.Begin();
         try
         {
-            // A copy, so that a drawer may remove itself.
-            foreach (var drawer in state.List.ToArray())
+            // A copy, so that a drawer may remove itself; kept from frame to frame, so that a frame allocates nothing.
+            state.Drawing.AddRange(state.List);
+            foreach (var drawer in state.Drawing)
             {
                 try
                 {
@@ -52,6 +53,7 @@ public static class GuiLayer
         }
         finally
         {
+            state.Drawing.Clear();
             gui.End();
         }
     }
@@ -59,6 +61,8 @@ public static class GuiLayer
     private sealed class Drawers : IDisposable
     {
         public List<IDrawsGui> List { get; } = [];
+
+        public List<IDrawsGui> Drawing { get; } = [];
 
         public Gui? Gui { get; set; }
 

@@ -234,6 +234,81 @@ public sealed class TransportTests : IDisposable
         Assert.Equal(sent, client.Received);
     }
 
+    [Fact]
+    public void What_is_queued_while_a_write_is_in_flight_leaves_as_one_block_and_a_new_host_resumes()
+    {
+        var echo = new EchoServer.Echo();
+        var server = new GameSessions(_ => echo);
+        var connection = new HeldConnection();
+        var transport = new Transport(connection);
+        transport.Connect("first", 1);
+        var link = server.Open();
+        connection.Read(link.Receive(connection.Writes[^1]));
+
+        transport.Send("a"u8.ToArray());
+        transport.Send("b"u8.ToArray());
+        transport.Send("c"u8.ToArray());
+        Assert.Equal(2, connection.Writes.Count);
+        connection.FinishWrite();
+        transport.Send("d"u8.ToArray());
+        Assert.Equal(3, connection.Writes.Count);
+        connection.FinishWrite();
+        connection.FinishWrite();
+        Assert.Equal(4, connection.Writes.Count);
+        var heard = new List<byte>();
+        transport.ReadCompleted += heard.AddRange;
+        foreach (var block in connection.Writes[1..])
+            connection.Read(link.Receive(block));
+        Assert.Equal("abcd"u8, echo.Received);
+        Assert.Equal("abcd"u8, heard.ToArray());
+
+        // Another host is asked to resume the same session.
+        transport.Disconnect();
+        transport.Connect("second", 2);
+        Assert.Matches(@"^\d+\n1\n4\n[A-Za-z0-9+/]{11}=$", Text(connection.Writes[^1].AsSpan(2)));
+        Assert.Equal(link.Session, ulong.Parse(Text(connection.Writes[^1].AsSpan(2)).Split('\n')[0],
+            System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>A connection whose writes finish, and whose reads come, when the test says.</summary>
+    private sealed class HeldConnection : IConnection
+    {
+        public event Action<bool>? ConnectCompleted;
+
+        public event Action<byte[]>? ReadCompleted;
+
+        public event Action? WriteCompleted;
+
+        public bool Connected { get; private set; }
+
+        public List<byte[]> Writes { get; } = [];
+
+        public bool Connect(string host, int port)
+        {
+            Connected = true;
+            ConnectCompleted?.Invoke(true);
+            return true;
+        }
+
+        public void Disconnect()
+        {
+            Connected = false;
+            ConnectCompleted?.Invoke(false);
+        }
+
+        public bool Send(byte[] data)
+        {
+            Writes.Add(data);
+            return Connected;
+        }
+
+        public void Read(byte[] data) => ReadCompleted?.Invoke(data);
+
+        public void FinishWrite() => WriteCompleted?.Invoke();
+    }
+
+    private static string Text(ReadOnlySpan<byte> bytes) => System.Text.Encoding.UTF8.GetString(bytes);
+
     private sealed class Flood(int size) : IGameSessionHandler
     {
         public byte[] Receive(ReadOnlySpan<byte> data) => [.. Enumerable.Range(0, size).Select(i => (byte)i)];

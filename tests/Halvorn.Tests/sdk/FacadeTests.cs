@@ -116,18 +116,300 @@ public class FacadeTests
         { "_configSync", () => FennickMobileServicesAndroid._configSync("11", 10),
             "api.ApiManager.configSync(String 11, int 10)" },
         { "device id", () => FennickMobileUtilsAndroid._GetDeviceId(), $"core.utils.PhoneUtils.getMd5Id({kActivity})" },
+        {
+            "_consentInformationReset",
+            FennickMobileAndroid._consentInformationReset,
+            "advert.KolvaneAdManager#consentInformationReset()"
+        },
+        {
+            "_LoadInterstitialAd",
+            FennickMobileAndroid._LoadInterstitialAd,
+            "advert.KolvaneAdManager#loadInterstitialAd()"
+        },
+        {
+            "_ShowInterstitialAd",
+            FennickMobileAndroid._ShowInterstitialAd,
+            "advert.KolvaneAdManager#showInterstitialAd()"
+        },
+        {
+            "_LoadRewardedInterstitialAd",
+            FennickMobileAndroid._LoadRewardedInterstitialAd,
+            "advert.KolvaneAdManager#loadRewardedInterstitialAd()"
+        },
+        {
+            "_ShowRewardedInterstitialAd",
+            FennickMobileAndroid._ShowRewardedInterstitialAd,
+            "advert.KolvaneAdManager#showRewardedInterstitialAd()"
+        },
+        {
+            "_LoadAppOpenAd",
+            FennickMobileAndroid._LoadAppOpenAd,
+            "advert.KolvaneAdManager#fetchAd()"
+        },
+        {
+            "_ShowAppOpenAd",
+            FennickMobileAndroid._ShowAppOpenAd,
+            "advert.KolvaneAdManager#showAdIfAvailable()"
+        },
+        {
+            "_LoadRewardedVideoAd",
+            FennickMobileAndroid._LoadRewardedVideoAd,
+            "advert.KolvaneAdManager#loadRewardedVideoAd()"
+        },
+        {
+            "_ShowRewardedVideoAd",
+            () => FennickMobileAndroid._ShowRewardedVideoAd(),
+            "advert.KolvaneAdManager#showRewardedVideoAd()"
+        },
+        {
+            "_HasRewardedVideo",
+            () => _ = FennickMobileAndroid._HasRewardedVideo(),
+            "advert.KolvaneAdManager#hasRewardedVideo()"
+        },
+        {
+            "_HasRewardedVideo by id",
+            () => _ = FennickMobileAndroid._HasRewardedVideo("v"),
+            "advert.KolvaneAdManager#hasRewardedVideo(String v)"
+        },
+        {
+            "banner of a size",
+            () => FennickMobileAndroid._LoadAndShowBannerAd(AdPosition.TopLeft, AdSize.H_90),
+            "advert.KolvaneAdManager#loadAndShowBannerAd(int 0, int 90)"
+        },
+        {
+            "onResume",
+            FennickMobileAndroid.onResume,
+            "advert.KolvaneAdManager.onMopubResume()"
+        },
+        {
+            "_FeedBackSubmit",
+            () => FennickMobileAndroid._FeedBackSubmit("m", "c", "d"),
+            "core.KolvaneSdk.feedback(String m, String c, String d)"
+        },
+        {
+            "feedback page with labels",
+            () => FennickMobileAndroid._showFeedBackHtml(new() { ["k"] = "v" }),
+            $"core.KolvaneSdk.showFeedBackHtml({kActivity}, String {{\"k\":\"v\"}})"
+        },
+        {
+            "_Showbbs",
+            () => FennickMobileAndroid._Showbbs("1", "u"),
+            $"core.KolvaneSdk.showbbs({kActivity}, String 1, String u)"
+        },
+        {
+            "_ShowGameRecommendView",
+            FennickMobileAndroid._ShowGameRecommendView,
+            $"core.KolvaneSdk.showGameRecommend({kActivity})"
+        },
+        {
+            "_LoginUseGoogleInClient",
+            () => FennickMobileAndroid._LoginUseGoogleInClient("c"),
+            $"login.LoginActivity.jumpGoogle({kActivity}, String c)"
+        },
+        {
+            "_ShareImgByFacebook",
+            () => FennickMobileAndroid._ShareImgByFacebook("p"),
+            $"login.LoginActivity.jumpShare({kActivity}, String p)"
+        },
+        {
+            "_LogOutGoogle",
+            FennickMobileAndroid._LogOutGoogle,
+            $"login.LoginUtils.loginOutToGoogle({kActivity})"
+        },
+        {
+            "_openFriendFinderDeepLink",
+            FennickMobileAndroid._openFriendFinderDeepLink,
+            $"login.LoginUtils.openFriendFinderDeepLink({kActivity})"
+        },
+        {
+            "_uploadPhoto",
+            () => FennickMobileAndroid._uploadPhoto("p"),
+            $"login.LoginUtils.uploadPhoto({kActivity}, String p)"
+        },
+        {
+            "_uploadVideo",
+            () => FennickMobileAndroid._uploadVideo("p"),
+            $"login.LoginUtils.uploadVideo({kActivity}, String p)"
+        },
+        {
+            "_GameLogin",
+            FennickMobileAndroid._GameLogin,
+            $"google.GoogleGameManager.getInstance()\ngoogle.GoogleGameManager#loginGame({kActivity})"
+        },
+        {
+            "_LoadGame by name",
+            () => FennickMobileAndroid._LoadGame("n"),
+            $"google.GoogleGameManager.getInstance()\ngoogle.GoogleGameManager#loadGame({kActivity}, String n)"
+        },
+        {
+            "_SavedGame by name",
+            () => FennickMobileAndroid._SavedGame("n", "d"),
+            "google.GoogleGameManager.getInstance()\n"
+            + $"google.GoogleGameManager#saveGame({kActivity}, String n, String d)"
+        },
+        {
+            "_ShowLeaderBoard",
+            () => FennickMobileAndroid._ShowLeaderBoard(),
+            "google.GoogleGameManager.getInstance()\ngoogle.GoogleGameManager#showLeaderBoard()"
+        },
+        {
+            "_LoadLeaderBoard",
+            () => FennickMobileAndroid._LoadLeaderBoard("lb", FennickMobileBase.TimeSpan.TIME_SPAN_DAILY),
+            "google.GoogleGameManager.getInstance()\ngoogle.GoogleGameManager#loadLeaderBoard(String lb, int 0)"
+        },
+        {
+            "_StartLevel",
+            () => FennickMobileAndroid._StartLevel("1"),
+            "statistics.StatisticsManager.startLevel(String 1)"
+        },
+        {
+            "_FinishLevel",
+            () => FennickMobileAndroid._FinishLevel("1"),
+            "statistics.StatisticsManager.finishLevel(String 1)"
+        },
+        {
+            "_FailLevel",
+            () => FennickMobileAndroid._FailLevel("1"),
+            "statistics.StatisticsManager.failLevel(String 1)"
+        },
+        {
+            "_Bonus",
+            () => FennickMobileAndroid._Bonus(2.5, 1),
+            "statistics.StatisticsManager.bonus(double 2.5, int 1)"
+        },
+        {
+            "_Buy",
+            () => FennickMobileAndroid._Buy("gem", 2, 1.5),
+            "statistics.StatisticsManager.buy(String gem, int 2, double 1.5)"
+        },
+        {
+            "_Use",
+            () => FennickMobileAndroid._Use("gem", 2, 1.5),
+            "statistics.StatisticsManager.use(String gem, int 2, double 1.5)"
+        },
+        {
+            "_CustomEventFacebook",
+            () => FennickMobileAndroid._CustomEventFacebook("k", []),
+            "statistics.StatisticsManager.customEventFacebook(String k, String {})"
+        },
+        {
+            "_CustomLogEventFacebook",
+            () => FennickMobileAndroid._CustomLogEventFacebook("k", 3.5, []),
+            "statistics.StatisticsManager.faceBookLogEvent(String k, double 3.5, String {})"
+        },
+        {
+            "_CustomEventFirebase",
+            () => FennickMobileAndroid._CustomEventFirebase("k", []),
+            "statistics.StatisticsManager.customEventFirebase(String k, String {})"
+        },
+        {
+            "_CustomEventAppsflyer",
+            () => FennickMobileAndroid._CustomEventAppsflyer("k", []),
+            "statistics.StatisticsManager.customEventAf(String k, String {})"
+        },
+        {
+            "_CustomEventUmeng",
+            () => FennickMobileAndroid._CustomEventUmeng("k", []),
+            "statistics.StatisticsManager.customEventUm(String k, String {})"
+        },
+        {
+            "_CancelLocalNotification",
+            () => FennickMobileAndroid._CancelLocalNotification(3),
+            "notification.local.NotificationUtil.CancelLocalNotification(int 3)"
+        },
+        {
+            "_CancelAllLocalNotification",
+            FennickMobileAndroid._CancelAllLocalNotification,
+            "notification.local.NotificationUtil.CancelAllLocalNotification()"
+        },
+        {
+            "_userLogin",
+            () => FennickMobileServicesAndroid._userLogin("i", 1, "n", "c"),
+            "api.ApiManager.userLogin(String i, int 1, String n, String c)"
+        },
+        {
+            "_userSync",
+            () => FennickMobileServicesAndroid._userSync("a", 11),
+            "api.ApiManager.userSync(String a, int 11)"
+        },
+        {
+            "_userHeartbeat",
+            FennickMobileServicesAndroid._userHeartbeat,
+            "api.ApiManager.userHeartbeat()"
+        },
+        {
+            "_userGetUserRank",
+            () => FennickMobileServicesAndroid._userGetUserRank("r"),
+            "api.ApiManager.userGetUserRank(String r)"
+        },
+        {
+            "_getActivitiesWithChannel",
+            () => FennickMobileServicesAndroid._getActivitiesWithChannel("0", "CN"),
+            "api.ApiManager.getActivitiesWithChannel(String 0, String CN)"
+        },
+        {
+            "_getGameAnoncementsWithChannel",
+            () => FennickMobileServicesAndroid._getGameAnoncementsWithChannel("3", "2.0", "CN"),
+            "api.ApiManager.gameAnoncementsWithChannel(String 3, String 2.0, String CN)"
+        },
+        {
+            "services _FeedBackSubmit",
+            () => FennickMobileServicesAndroid._FeedBackSubmit("m", "c", "d"),
+            "api.ApiManager.feedbackSubmit(String m, String c, String d)"
+        },
+        {
+            "_Serverinfo",
+            FennickMobileServicesAndroid._Serverinfo,
+            "api.ApiManager.Serverinfo()"
+        },
+        {
+            "_GetNetworkType",
+            () => _ = FennickMobileUtilsAndroid._GetNetworkType(),
+            "core.utils.PhoneUtils.getNetworkType()"
+        },
+        {
+            "_GetLanguage",
+            () => _ = FennickMobileUtilsAndroid._GetLanguage(),
+            $"core.utils.PhoneUtils.getLanguage({kActivity})"
+        },
+        {
+            "_HasNotchScreen",
+            () => _ = FennickMobileUtilsAndroid._HasNotchScreen(),
+            "core.utils.PhoneUtils.hasNotchScreen()"
+        },
+        {
+            "_GetSystemVersion",
+            () => _ = FennickMobileUtilsAndroid._GetSystemVersion(),
+            "core.utils.PhoneUtils.getSDKVersionName()"
+        },
+        {
+            "_GetSimOperatorByMnc",
+            () => _ = FennickMobileUtilsAndroid._GetSimOperatorByMnc(),
+            "core.utils.PhoneUtils.getSimOperatorByMnc()"
+        },
+        {
+            "_GetModel",
+            () => _ = FennickMobileUtilsAndroid._GetModel(),
+            "core.utils.PhoneUtils.getModel()"
+        },
+        {
+            "_RestartApplication",
+            FennickMobileUtilsAndroid._RestartApplication,
+            $"core.utils.PhoneUtils.restartApplication({kActivity})"
+        },
+        {
+            "_hiedLoading",
+            FennickMobileUtilsAndroid._hiedLoading,
+            "com.tarvik.engine.GameActivity#hideLoading()"
+        },
     };
 
     [Theory]
     [MemberData(nameof(Calls))]
     public void Each_facade_call_sends_its_arguments_to_Java_in_order(string name, Action call, string expected)
     {
-        // A game service that is configured, though nothing answers there in the frame that this takes.
-        using var run = new SdkRun(SdkKind.Device, configure: settings =>
-        {
-            (settings.GameService.Url, settings.GameService.GameId) = (new Uri("http://127.0.0.1:9/"), "g");
-            (settings.GameService.GameSecret, settings.GameService.Iv) = ("0123456789abcdef", new byte[8]);
-        });
+        // With no game service set, a request that the stand-in passes on fails at once, and nothing is posted.
+        using var run = new SdkRun(SdkKind.Device);
         _ = (FennickMobileAndroid.AdClass, FennickMobileServicesAndroid.PluginClass,
             FennickMobileUtilsAndroid.PhoneUtilsClass);
         run.TakeCalls();
@@ -135,6 +417,8 @@ public class FacadeTests
         call();
 
         Assert.True(expected == Short(run.TakeCalls()), name);
+
+        run.Host.TakeProblems();
     }
 
     [Fact]

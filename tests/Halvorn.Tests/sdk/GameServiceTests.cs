@@ -79,6 +79,28 @@ public class GameServiceTests
         Assert.Equal(("", ""), (KolvaneServices.tokenid, KolvaneServices.userid));
     }
 
+    [Theory]
+    [InlineData(2000, "")]
+    [InlineData(2100, "")]
+    [InlineData(2200, "")]
+    [InlineData(4001, "错误的随机数")]
+    [InlineData(4002, "错误的时间")]
+    [InlineData(4004, "错误的游戏")]
+    [InlineData(4005, "错误的授权")]
+    [InlineData(4007, "错误的标识")]
+    [InlineData(4008, "用户登录异常")]
+    [InlineData(4006, "其他")]
+    public void Each_answer_code_is_a_success_or_a_failure_with_its_message(int code, string message)
+    {
+        var answer = $$"""{"code":{{code}},"data":"d"}""";
+        using var run = new SdkRun(service: true, middleware: Answering("/api/User/Heartbeat", answer));
+
+        var answers = Collect(callback => KolvaneServices._userHeartbeat(callback), run);
+
+        Assert.Equal(message.Length == 0 ? "1 " + answer : "2 " + message, answers);
+        run.Host.TakeProblems();
+    }
+
     [Fact]
     public void Data_that_cannot_be_deciphered_fails_the_request_while_the_public_decipherer_keeps_its_fallback()
     {
@@ -97,6 +119,7 @@ public class GameServiceTests
     [InlineData("not json at all")]
     [InlineData("""{"code":"200"}""")]
     [InlineData("""{"code":200,"data":{"userid":"u1"}}""")]
+    [InlineData("""{"code":200,"code":200,"data":{"tokenid":"t-1","userid":"u1"}}""")]
     public void A_malformed_login_answer_calls_back_once_with_a_failure_and_keeps_the_last_login(string answer)
     {
         using var run = new SdkRun(service: true, middleware: Answering("/api/User/Login", answer));

@@ -5,7 +5,8 @@ namespace Halvorn.Tests;
 public class HubTests
 {
     /// <summary>
-    /// Method, its argument, the console lines it writes, and the events it raises with their payloads.
+    /// Every method that the Java side calls: its argument, the console lines it writes, and the events it raises
+    /// with their payloads.
     /// </summary>
     public static TheoryData<string, string?, string, string> Inbound => new()
     {
@@ -47,6 +48,88 @@ public class HubTests
         { "hasRewardedVideo", """{"v1":true,"v2":null}""", "", "MhasRewardedVideoEvent(v1=True;v2=)" },
         { "hasRewardedVideo", "[1, 2]", "", "MhasRewardedVideoEvent(null)" },
         { "hasRewardedVideo", "not json", "", "MhasRewardedVideoEvent(null)" },
+        { "hasRewardedVideo", """{"v1":true,"v1":false}""", "", "MhasRewardedVideoEvent(null)" },
+        { "bannerDidReceiveTapEvent", "t", "_bannerDidReceiveTapEvent", "MOnAdClickedEvent(t)" },
+        { "interstitialDidLoadAd", "t", "_interstitialDidLoadAd", "MOnInterstitialLoadedEvent(t)" },
+        {
+            "interstitialDidFailToLoadWithMsg", "t", "_interstitialDidFailToLoadWithMsg",
+            "MOnInterstitialFailedEvent(t, )"
+        },
+        { "interstitialDidReceiveTapEvent", "t", "_interstitialDidReceiveTapEvent", "MOnInterstitialClickedEvent(t)" },
+        { "interstitialDidAppear", "t", "_interstitialDidAppear", "MOnInterstitialShownEvent(t)" },
+        { "rewardedVideoDidLoadAd", "t", "_rewardedVideoDidLoadAd", "MOnRewardedVideoLoadedEvent(t)" },
+        {
+            "rewardedVideoDidFailToLoadWithMsg", "t", "_rewardedVideoDidFailToLoadWithMsg",
+            "MOnRewardedVideoFailedEvent(t, )"
+        },
+        {
+            "rewardedVideoDidReceiveTapEvent", "t", "_rewardedVideoDidReceiveTapEvent",
+            "MOnRewardedVideoClickedEvent(t)"
+        },
+        { "rewardedVideoDidAppear", "t", "_rewardedVideoDidAppear", "MOnRewardedVideoShownEvent(t)" },
+        { "rewardedVideoDidDisappear", "t", "_rewardedVideoDidDisappear", "MOnRewardedVideoClosedEvent(t)" },
+        {
+            "rewardedInterstitialDidLoadAd", "t", "_rewardedInterstitialDidLoadAd",
+            "MOnRewardedInterstitialLoadedEvent(t)"
+        },
+        {
+            "rewardedInterstitialDidFailToLoadWithMsg", "t", "_rewardedInterstitialDidFailToLoadWithMsg",
+            "MOnRewardedInterstitialFailedEvent(t, )"
+        },
+        {
+            "rewardedInterstitialDidAppear", "t", "_rewardedInterstitialDidAppear",
+            "MOnRewardedInterstitialShownEvent(t)"
+        },
+        {
+            "rewardedInterstitialDidDisappear", "t", "_rewardedInterstitialDidDisappear",
+            "MOnRewardedInterstitialClosedEvent(t)"
+        },
+        { "appOpenAdDidLoad", "t", "_appOpenAdDidLoad--t MOnAppOpenAdLoadedEvent", "MOnAppOpenAdLoadedEvent(t)" },
+        { "appOpenAdDidAppear", "t", "_appOpenAdDidAppear--t MOnAppOpenAdShownEvent", "MOnAppOpenAdShownEvent(t)" },
+        { "onBannerClicked", null, "Android_onBannerClicked", "MOnAdClickedEvent(Android_onBannerClicked)" },
+        {
+            "onInterstitialLoaded", null, "Android_onInterstitialLoaded",
+            "MOnInterstitialLoadedEvent(Android_onInterstitialLoaded)"
+        },
+        {
+            "onInterstitialShown", null, "Android_onInterstitialShown",
+            "MOnInterstitialShownEvent(Android_onInterstitialShown)"
+        },
+        {
+            "onInterstitialClicked", null, "Android_onInterstitialClicked",
+            "MOnInterstitialClickedEvent(Android_onInterstitialClicked)"
+        },
+        {
+            "onInterstitialDismissed", null, "Android_onInterstitialDismissed",
+            "MOnInterstitialDismissedEvent(Android_onInterstitialDismissed)"
+        },
+        {
+            "onRewardedVideoClicked", null, "Android_onRewardedVideoClicked",
+            "MOnRewardedVideoClickedEvent(Android_onRewardedVideoClicked)"
+        },
+        {
+            "onRewardedVideoClosed", null, "Android_onRewardedVideoClosed",
+            "MOnRewardedVideoClosedEvent(Android_onRewardedVideoClosed)"
+        },
+        { "onInterstitialFailed", "m", "Android_onInterstitialFailed", "MOnInterstitialFailedEvent(m, )" },
+        { "onRewardedVideoLoadFailure", "m", "Android_onRewardedVideoLoadFailure", "MOnRewardedVideoFailedEvent(m, )" },
+        { "loginDidComplete", "j", "", "MloginDidCompleteEvent(j)" },
+        { "loginUseGoogleDidComplete", "j", "", "MloginUseGoogleEvent(j)" },
+        { "loginUseFacebookDidComplete", "j", "", "MloginUseFacebookEvent(j)" },
+        { "ConversionData", "j", "", "MOnConversionDataEvent(j)" },
+        { "ImpressionData", "j", "", "MOnImpressionDataEvent(j)" },
+        { "webviewDidOpen", "j", "", "MWebviewOpenEvent(j)" },
+        { "webviewDidClose", "j", "", "MWebviewCloseEvent(j)" },
+        { "loginGame", "j", "", "MloginGameEvent(j)" },
+        { "loadGame", "j", "", "MloadGameEvent(j)" },
+        { "saveGame", "j", "", "MsaveGameEvent(j)" },
+        { "deleteGame", "j", "", "MdeleteGameEvent(j)" },
+        { "loadAllGame", "j", "", "MloadAllGameEvent(j)" },
+        { "resolveConflictGame", "j", "", "MresolveConflictGameEvent(j)" },
+        { "facebookShareComplete", "j", "", "MShareCompleteEvent(j)" },
+        { "facebookUploadComplete", "j", "", "MFacebookUploadCompleteEvent(j)" },
+        { "facebookFriendFinderResult", "j", "", "MFacebookFriendFinderResultEvent(j)" },
+        { "facebookLoginDeleteResult", "j", "", "MFacebookLoginDeleteResultEvent(j)" },
     };
 
     public static TheoryData<string, string, string, string> ServicesInbound => new()
@@ -59,6 +142,10 @@ public class HubTests
         { "feedBackSubmitComplected", "f", "", "MfeedBackSubmitEvent(f)" },
         { "GamekeyinfoUpload", "g", "", "GamekeyinfoUploadEvent(g)" },
         { "Serverinfo", "s", "", "ServerinfoEvent(s)" },
+        { "ConfigSync", "c", "ConfigSync", "ConfigSyncResponsesEvent(c)" },
+        { "UserLogin", "l", "UserLogin", "UserLoginResponsesEvent(l)" },
+        { "UserHeartbeat", "h", "UserHeartbeat", "UserHeartbeatResponsesEvent(h)" },
+        { "UserUploadScore", "u", "UserUploadScore", "UserUploadScoreResponsesEvent(u)" },
     };
 
     [Theory]

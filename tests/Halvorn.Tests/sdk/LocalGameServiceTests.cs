@@ -13,6 +13,7 @@ public class LocalGameServiceTests
         { "a nonce with a leading zero", "nonce=0123", 4001 },
         { "a nonce that is not a number", "nonce=abc", 4001 },
         { "a time an hour off", "timestamp=-3600", 4002 },
+        { "a time beyond the calendar", "timestamp=999999999999999", 4002 },
         { "a wrong signature", "sign=00", 4003 },
         { "a signature that is not last", "signfirst", 4003 },
         { "no player mark", "markid=", 4007 },
@@ -44,6 +45,30 @@ public class LocalGameServiceTests
         run.Host.TakePrinted();
     }
 
+    [Fact]
+    public void A_body_beyond_the_limit_is_refused_also_when_it_does_not_say_its_length()
+    {
+        using var run = new SdkRun(service: true);
+        _ = KolvaneServices.instance;
+        var icon = new string('i', 3 << 20);
+        var login = Signed(new JsonObject { ["markid"] = "m", ["type"] = 0, ["name"] = "n", ["icon"] = icon }, "");
+
+        Assert.Equal(4000, Post(run, "/api/User/Login", login, chunked: true));
+        run.Host.TakePrinted();
+    }
+
+    [Fact]
+    public void A_body_that_names_a_member_twice_is_refused()
+    {
+        using var run = new SdkRun(service: true);
+        _ = KolvaneServices.instance;
+        var login = Signed(new JsonObject { ["markid"] = "m", ["type"] = 0, ["name"] = "n", ["icon"] = "" }, "");
+        var text = login.ToJsonString().Replace("\"name\":", "\"markid\":\"x\",\"name\":", StringComparison.Ordinal);
+
+        Assert.Equal(4000, Post(run, "/api/User/Login", text));
+        run.Host.TakePrinted();
+    }
+
     /// <summary>Completes the body as the client does, then spoils it as the change says.</summary>
     private static JsonObject Signed(JsonObject body, string change, string nonce = "12345")
     {
@@ -54,7 +79,7 @@ public class LocalGameServiceTests
         switch (change.Split('='))
         {
             case ["timestamp", var shift]:
-                body["timestamp"] = KolvaneServices.GetUnixTime() + int.Parse(shift,
+                body["timestamp"] = KolvaneServices.GetUnixTime() + long.Parse(shift,
                     System.Globalization.CultureInfo.InvariantCulture);
                 break;
             case ["signfirst"]:
@@ -92,11 +117,22 @@ public class LocalGameServiceTests
     }
 
     /// <summary>On a worker, since the app's thread runs its continuations only between frames.</summary>
-    private static int Post(SdkRun run, string path, JsonObject body) => Task.Run(async () =>
+    private static int Post(SdkRun run, string path, JsonObject body, bool chunked = false) =>
+        Post(run, path, body.ToJsonString(), chunked);
+
+    private static int Post(SdkRun run, string path, string body, bool chunked = false) => Task.Run(async () =>
     {
         using var http = new HttpClient();
-        using var content = new StringContent(body.ToJsonString(), Encoding.UTF8, "application/json");
+        using HttpContent content = chunked
+            ? new StreamContent(new Unsized(Encoding.UTF8.GetBytes(body)))
+            : new StringContent(body, Encoding.UTF8, "application/json");
         using var answer = await http.PostAsync(new Uri(run.Service!.GameServiceUrl + path), content);
         return (int)JsonNode.Parse(await answer.Content.ReadAsStringAsync())!["code"]!;
     }).GetAwaiter().GetResult();
+
+    /// <summary>A body whose length is not known ahead, so it goes in chunks.</summary>
+    private sealed class Unsized(byte[] bytes) : MemoryStream(bytes)
+    {
+        public override bool CanSeek => false;
+    }
 }

@@ -19,4 +19,19 @@ public class ScriptNamesTests
             """));
         Assert.True(FennickMobileBase.isDebug);
     }
+
+    [Fact]
+    public void Scripts_pass_the_facades_enums_by_their_names()
+    {
+        using var run = new SdkRun(SdkKind.Device);
+        Scripts.Run("""
+            local base = Native.FennickMobileBase
+            Native.FennickMobile._LoadAndShowBannerAd(base.AdPosition.BottomCenter, base.AdSize.H_90)
+            Native.FennickMobile._LoadLeaderBoard("lb", base.TimeSpan.TIME_SPAN_ALL_TIME)
+            """);
+
+        var calls = run.TakeCalls();
+        Assert.Contains("KolvaneAdManager#loadAndShowBannerAd(int 5, int 90)", calls, StringComparison.Ordinal);
+        Assert.Contains("GoogleGameManager#loadLeaderBoard(String lb, int 2)", calls, StringComparison.Ordinal);
+    }
 }

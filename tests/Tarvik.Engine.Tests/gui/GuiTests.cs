@@ -44,6 +44,24 @@ public class GuiTests
         Assert.Equal(1, after.Frames);
     }
 
+    [Fact]
+    public void A_frame_with_drawers_that_show_nothing_allocates_nothing()
+    {
+        // So a console that stands closed in the game costs its frames nothing.
+        using var host = new TestHost();
+        host.App.AddGui(new Hidden());
+        host.App.AddGui(new Hidden());
+
+        Assert.Equal(0, Allocations.Of(() => host.Step(20)));
+    }
+
+    private sealed class Hidden : IDrawsGui
+    {
+        public void OnDrawGui(Gui gui)
+        {
+        }
+    }
+
     private sealed class Panel : IDrawsGui
     {
         public int Clicks { get; private set; }
