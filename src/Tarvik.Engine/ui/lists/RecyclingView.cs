@@ -5,15 +5,12 @@ namespace Tarvik.Engine;
 /// the rows that come in. Rows have the template's length until measured. Positions are kept in doubles from the
 /// list's start, so a list of millions places its views as exactly as one of ten. While disabled it takes no input.
 /// </summary>
-public abstract class RecyclingView<THolder> : UiComponent, IPointerDrag, IPointerWheel, IValidated
+public abstract partial class RecyclingView<THolder> : UiComponent, IValidated
     where THolder : ItemHolder
 {
-    private const float kWheelDistance = 120;
-
     // The measuring pass can show rows that need measuring in turn; a few rounds settle any real layout.
     private const int kMeasureRounds = 4;
 
-    private readonly ScrollAxis axis_ = new();
     private readonly SizeTree sizes_ = new();
     private readonly Dictionary<int, THolder> shown_ = [];
     private readonly Stack<THolder> bin_ = new();
@@ -23,18 +20,11 @@ public abstract class RecyclingView<THolder> : UiComponent, IPointerDrag, IPoint
     private float defaultSize_;
     private bool measureDue_;
     private bool refreshing_;
-    private Vector2 lastDragPoint_;
-    private (double From, double To, float Seconds, float Elapsed)? glide_;
-    private Func<float, bool>? onProgress_;
-    private Action? onDone_;
 
     // Rows asked for before initialisation, which come once it is done.
     private int pendingCount_;
 
     public bool IsInitialized { get; private set; }
-
-    /// <summary>Whether the player is dragging it now.</summary>
-    public bool IsDragging { get; private set; }
 
     /// <summary>How far it is scrolled from its start, in reference units.</summary>
     public double ScrollOffset => offset_;
@@ -70,64 +60,6 @@ public abstract class RecyclingView<THolder> : UiComponent, IPointerDrag, IPoint
         ? ValidateTemplate()
         : $"its Content must be a child of {View.SceneObject}";
 
-    void IPointerDrag.OnGrab(PointerEvent eventData) => Stop();
-
-    bool IPointerDrag.TakesDrag(PointerEvent eventData)
-    {
-        var way = Vector2.Abs(eventData.Position - eventData.PressPosition);
-        return (way.X > way.Y ? 0 : 1) == Axis;
-    }
-
-    void IPointerDrag.OnDragStart(PointerEvent eventData) =>
-        IsDragging = View.TryScreenToLocal(eventData.PressPosition, eventData.Camera, out lastDragPoint_);
-
-    void IPointerDrag.OnDrag(PointerEvent eventData)
-    {
-        if (!IsDragging || !View.TryScreenToLocal(eventData.Position, eventData.Camera, out var point))
-            return;
-
-        var moved = Axis == 0 ? lastDragPoint_.X - point.X : point.Y - lastDragPoint_.Y;
-        lastDragPoint_ = point;
-        MoveTo(offset_ + axis_.Drag(offset_, new(0, MaxOffset), moved));
-    }
-
-    void IPointerDrag.OnDragEnd(PointerEvent eventData) => IsDragging = false;
-
-    void IPointerWheel.OnWheel(PointerEvent eventData)
-    {
-        (glide_, onProgress_, onDone_) = (null, null, null);
-        var notches = Axis == 0 ? eventData.Wheel.X - eventData.Wheel.Y : -eventData.Wheel.Y;
-        axis_.Glide(offset_, new(0, MaxOffset), notches * kWheelDistance);
-    }
-
-    /// <summary>Jumps so that the item's point at the pivot, from 0 at its start to 1 at its end, lies at that
-    /// fraction of the view from the view's start.</summary>
-    public virtual void ScrollTo(
-        int itemIndex, float normalizedOffsetFromViewportStart = 0, float normalizedPositionOfItemPivotToUse = 0)
-    {
-        Stop();
-        MoveTo(OffsetOf(itemIndex, normalizedOffsetFromViewportStart, normalizedPositionOfItemPivotToUse));
-        Refresh();
-    }
-
-    /// <summary>
-    /// Glides there over real seconds. It does not start while another glide runs, unless told to override it.
-    /// A drag ends it. The progress callback may end it early by answering false.
-    /// </summary>
-    public bool SmoothScrollTo(int itemIndex, float duration, float normalizedOffsetFromViewportStart = 0,
-        float normalizedPositionOfItemPivotToUse = 0, Func<float, bool>? onProgress = null, Action? onDone = null,
-        bool overrideCurrentScrollingAnimation = false)
-    {
-        if (glide_ is not null && !overrideCurrentScrollingAnimation)
-            return false;
-
-        var to = OffsetOf(itemIndex, normalizedOffsetFromViewportStart, normalizedPositionOfItemPivotToUse);
-        Stop();
-        glide_ = (offset_, to, Math.Max(duration, 0), 0);
-        (onProgress_, onDone_) = (onProgress, onDone);
-        return true;
-    }
-
     protected override void OnFirstFrame()
     {
         if (IsInitialized)
@@ -147,40 +79,12 @@ public abstract class RecyclingView<THolder> : UiComponent, IPointerDrag, IPoint
         Refresh();
     }
 
-    protected override void OnDeactivate()
-    {
-        IsDragging = false;
-        Stop();
-    }
-
     private protected override void OnLayout()
     {
         if (!IsInitialized)
             return;
 
-        if (IsDragging)
-        {
-            axis_.Hold(Time.RealDelta);
-        }
-        else if (glide_ is var (from, to, seconds, elapsed))
-        {
-            elapsed += Time.RealDelta;
-            var progress = seconds <= 0 ? 1 : Math.Min(elapsed / seconds, 1);
-            glide_ = (from, to, seconds, elapsed);
-            MoveTo(double.Lerp(from, to, 1 - ((1 - progress) * (1 - progress))));
-            var goesOn = onProgress_?.Invoke(progress) ?? true;
-            if (progress >= 1 || !goesOn)
-            {
-                var done = onDone_;
-                (glide_, onProgress_, onDone_) = (null, null, null);
-                done?.Invoke();
-            }
-        }
-        else
-        {
-            MoveTo(offset_ + axis_.Coast(offset_, new(0, MaxOffset), Time.RealDelta));
-        }
-
+        Move(Time.RealDelta);
         Refresh();
     }
 
@@ -263,28 +167,6 @@ public abstract class RecyclingView<THolder> : UiComponent, IPointerDrag, IPoint
     private protected abstract void HideTemplate();
 
     private protected abstract int RowOf(int itemIndex);
-
-    private double OffsetOf(int itemIndex, float fromViewStart, float pivot)
-    {
-        var row = RowOf(itemIndex);
-        if (row < 0 || row >= RowCount)
-            throw new ArgumentOutOfRangeException(nameof(itemIndex), itemIndex, $"{this} has {RowCount} rows");
-
-        var start = sizes_.Start(row) + (pivot * (sizes_[row] - BaseParams.Spacing));
-        return Math.Clamp(start - (fromViewStart * ViewLength), 0, MaxOffset);
-    }
-
-    private void Stop()
-    {
-        axis_.Stop();
-        (glide_, onProgress_, onDone_) = (null, null, null);
-    }
-
-    private void MoveTo(double offset)
-    {
-        if (double.IsFinite(offset))
-            offset_ = offset;
-    }
 
     /// <summary>Binds the rows that show, recycling the views of those that do not, and places them all.</summary>
     private protected void Refresh()
