@@ -78,7 +78,7 @@ public abstract partial class RecyclingView<THolder> : IPointerDrag, IPointerWhe
         Stop();
     }
 
-    /// <summary>Moves as the drag, the glide or the coasting after a fling has it, over this step of real time.</summary>
+    /// <summary>Moves as the drag, the glide or the coasting after a fling has it, over a step of real time.</summary>
     private void Move(float delta)
     {
         if (IsDragging)
