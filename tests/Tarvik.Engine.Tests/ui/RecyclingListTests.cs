@@ -26,7 +26,7 @@ public sealed class LengthList : ListAdapter<ItemHolder>
         Faults += Bound.Add(newOrRecycled) ? 0 : 1;
         newOrRecycled.Root.SizeDelta = newOrRecycled.Root.SizeDelta with { Y = Lengths[newOrRecycled.ItemIndex] };
         Measured[newOrRecycled.ItemIndex] = true;
-        ScheduleComputeVisibilityTwinPass();
+        MeasureAgain();
     }
 
     protected override void OnBeforeRecycleOrDisableViewsHolder(ItemHolder inRecycleBinOrVisible, int newItemIndex) =>

@@ -21,7 +21,7 @@ public sealed class VirtualGridAdapter : GridAdapter<BaseCellViewsHolder>
     protected override void UpdateCellViewsHolder(BaseCellViewsHolder viewsHolder)
     {
         if (viewsHodlerHashSet_.Setup(DataSource, this, viewsHolder, viewsHolder.Views))
-            ScheduleComputeVisibilityTwinPass();
+            MeasureAgain();
     }
 
     protected override void OnBeforeRecycleOrDisableCellViewsHolder(BaseCellViewsHolder viewsHolder, int newItemIndex)

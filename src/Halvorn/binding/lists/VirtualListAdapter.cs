@@ -37,7 +37,7 @@ public sealed class VirtualListAdapter : ListAdapter<ItemHolder>
     protected override void UpdateViewsHolder(ItemHolder newOrRecycled)
     {
         if (viewsHodlerHashSet_.Setup(DataSource, this, newOrRecycled, newOrRecycled.Root))
-            ScheduleComputeVisibilityTwinPass();
+            MeasureAgain();
     }
 
     protected override void OnBeforeRecycleOrDisableViewsHolder(ItemHolder inRecycleBinOrVisible, int newItemIndex)

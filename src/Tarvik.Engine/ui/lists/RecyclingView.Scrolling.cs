@@ -1,7 +1,7 @@
 namespace Tarvik.Engine;
 
-// Its motion: drags, the wheel, jumps and glides to an item, and the coasting after a fling.
-public abstract partial class RecyclingView<THolder> : IPointerDrag, IPointerWheel
+/// <summary>How the list moves: by drag, fling and wheel, and by jumps and glides to an item, in real time.</summary>
+public abstract partial class RecyclingView<THolder>
 {
     private const float kWheelDistance = 120;
 
@@ -72,24 +72,18 @@ public abstract partial class RecyclingView<THolder> : IPointerDrag, IPointerWhe
         return true;
     }
 
-    protected override void OnDeactivate()
-    {
-        IsDragging = false;
-        Stop();
-    }
-
-    /// <summary>Moves as the drag, the glide or the coasting after a fling has it, over a step of real time.</summary>
-    private void Move(float delta)
+    /// <summary>One frame's motion: held under a drag, along a glide, or coasting.</summary>
+    private void Move(float seconds)
     {
         if (IsDragging)
         {
-            axis_.Hold(delta);
+            axis_.Hold(seconds);
         }
-        else if (glide_ is var (from, to, seconds, elapsed))
+        else if (glide_ is var (from, to, length, elapsed))
         {
-            elapsed += delta;
-            var progress = seconds <= 0 ? 1 : Math.Min(elapsed / seconds, 1);
-            glide_ = (from, to, seconds, elapsed);
+            elapsed += seconds;
+            var progress = length <= 0 ? 1 : Math.Min(elapsed / length, 1);
+            glide_ = (from, to, length, elapsed);
             MoveTo(double.Lerp(from, to, 1 - ((1 - progress) * (1 - progress))));
             var goesOn = onProgress_?.Invoke(progress) ?? true;
             if (progress >= 1 || !goesOn)
@@ -101,7 +95,7 @@ public abstract partial class RecyclingView<THolder> : IPointerDrag, IPointerWhe
         }
         else
         {
-            MoveTo(offset_ + axis_.Coast(offset_, new(0, MaxOffset), delta));
+            MoveTo(offset_ + axis_.Coast(offset_, new(0, MaxOffset), seconds));
         }
     }
 

@@ -5,7 +5,7 @@ namespace Tarvik.Engine;
 /// the rows that come in. Rows have the template's length until measured. Positions are kept in doubles from the
 /// list's start, so a list of millions places its views as exactly as one of ten. While disabled it takes no input.
 /// </summary>
-public abstract partial class RecyclingView<THolder> : UiComponent, IValidated
+public abstract partial class RecyclingView<THolder> : UiComponent, IPointerDrag, IPointerWheel, IValidated
     where THolder : ItemHolder
 {
     // The measuring pass can show rows that need measuring in turn; a few rounds settle any real layout.
@@ -54,7 +54,7 @@ public abstract partial class RecyclingView<THolder> : UiComponent, IValidated
     /// Measures the bound views again after this binding step, and lays out the rows by their new lengths. The
     /// list's start stays where it is.
     /// </summary>
-    public void ScheduleComputeVisibilityTwinPass() => measureDue_ = true;
+    public void MeasureAgain() => measureDue_ = true;
 
     string? IValidated.Validate() => BaseParams.Content?.Parent == View
         ? ValidateTemplate()
@@ -77,6 +77,12 @@ public abstract partial class RecyclingView<THolder> : UiComponent, IValidated
         sizes_.Reset(pendingCount_, defaultSize_ + BaseParams.Spacing);
         OnInitialized();
         Refresh();
+    }
+
+    protected override void OnDeactivate()
+    {
+        IsDragging = false;
+        Stop();
     }
 
     private protected override void OnLayout()
