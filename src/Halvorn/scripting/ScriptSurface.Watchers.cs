@@ -29,8 +29,8 @@ public static partial class ScriptSurface
         .Add(typeof(SliderAnimationWatcher), typeof(RotateWatcher), typeof(DiceMoveWatcher), typeof(BlockFlyWatcher))
         .Add(typeof(ObjectShowTimeWatcher), typeof(TemplateLoadWatcher), typeof(UIObjectLoadWatcher))
         .Add(typeof(UIFollowTargetWatcher), typeof(UIGeneFollowTargetWatcher), typeof(VirtualListNumberWatcher))
-        .Add(typeof(HoldInput), typeof(LongTouch), typeof(LongTouchForBlock), typeof(ScrollToChild))
-        .Add(typeof(TutorialFinger), typeof(InvertedToggleEvent), typeof(NoDrawGraphic))
+        .Add(typeof(WorldFollower), typeof(HoldInput), typeof(LongTouch), typeof(LongTouchForBlock))
+        .Add(typeof(ScrollToChild), typeof(TutorialFinger), typeof(InvertedToggleEvent), typeof(NoDrawGraphic))
         .Add(typeof(IDataSource), typeof(VirtualListAdapter), typeof(VirtualGridAdapter), typeof(BaseCellViewsHolder))
         .Add(typeof(ItemHolder), typeof(CellHolder));
 }

@@ -3,30 +3,6 @@ using Tarvik.VirtualList;
 
 namespace Tarvik.MVVM.Watcher;
 
-/// <summary>Shows its object for a number of seconds of game time.</summary>
-public sealed class ObjectShowTimeWatcher : ViewWatcher, INotifyValueChanged
-{
-    [Authored]
-    private float showTime = 1;
-
-    public void OnValueChanged(float value)
-    {
-        showTime = value;
-        if (value > 0)
-            SceneObject.SetActive(true);
-    }
-
-    protected override void OnFrame()
-    {
-        showTime -= Time.Delta;
-        if (showTime <= 0 && SceneObject.IsActiveSelf)
-        {
-            SceneObject.SetActive(false);
-            showTime = 1;
-        }
-    }
-}
-
 /// <summary>Hosts one instance of a template from the catalog, by key. Only the latest key's load is kept.</summary>
 public sealed class TemplateLoadWatcher : ComponentWatcher<Transform>, INotifyValueChanged
 {

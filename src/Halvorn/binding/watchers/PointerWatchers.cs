@@ -18,20 +18,6 @@ public abstract class PositionWatcher : ViewWatcher, INotifyAction
     private protected void Report(PointerEvent eventData) => Callback?.Invoke(eventData.Position);
 }
 
-/// <summary>Its clip's events call <see cref="TriggerEvent"/> by name.</summary>
-public sealed class AnimationEventWatcher : SignalWatcher
-{
-    public void TriggerEvent() => Signal();
-}
-
-/// <summary>The events of its animator's clips call <see cref="TriggerEvent"/> by name.</summary>
-public sealed class AnimatorEventWatcher : ComponentWatcher<Animator>, INotifyAction
-{
-    public Action? Callback { get; set; }
-
-    public void TriggerEvent() => Callback?.Invoke();
-}
-
 /// <summary>Reports a run of quick clicks once it reaches <see cref="ClickCount"/>. The run is not reset.</summary>
 public sealed class MultiClickWatcher : SignalWatcher, IPointerClick
 {

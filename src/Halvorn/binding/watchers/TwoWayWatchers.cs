@@ -27,21 +27,17 @@ public sealed class DropdownValueWatcher : TwoWayWatcher<DropDown, int>
     private protected override void Put(DropDown widget, int value) => widget.Value = value;
 }
 
-public sealed class InputFieldValueWatcher : TwoWayWatcher<InputField, string?>
+/// <summary>Binds the text of a plain or a rich input field. No text is an empty one.</summary>
+public abstract class TextInputValueWatcher<TField> : TwoWayWatcher<TField, string?> where TField : TextInput
 {
-    private protected override void Listen(InputField widget, Action<string?> listener) =>
-        widget.ValueChanged += text => listener(text);
+    private protected override void Listen(TField widget, Action<string?> listener) => widget.ValueChanged += listener;
 
-    private protected override void Put(InputField widget, string? value) => widget.Text = value ?? "";
+    private protected override void Put(TField widget, string? value) => widget.Text = value ?? "";
 }
 
-public sealed class RichInputFieldValueWatcher : TwoWayWatcher<RichInputField, string?>
-{
-    private protected override void Listen(RichInputField widget, Action<string?> listener) =>
-        widget.ValueChanged += text => listener(text);
+public sealed class InputFieldValueWatcher : TextInputValueWatcher<InputField>;
 
-    private protected override void Put(RichInputField widget, string? value) => widget.Text = value ?? "";
-}
+public sealed class RichInputFieldValueWatcher : TextInputValueWatcher<RichInputField>;
 
 public sealed class SliderValueWatcher : TwoWayWatcher<Slider, float>
 {

@@ -54,11 +54,12 @@ public abstract class GridAdapter<TCell> : RecyclingView<CellGroupHolder<TCell>>
         {
             cells[i] = new TCell();
             cells[i].Init(template, holder.Root, -1, activateRootGameObject: false);
+
+            // Each cell takes an equal share of its group, side by side across the grid.
             var cell = cells[i].Root;
-            var across = Parameters.Horizontal ? 1 : 0;
             var (from, to) = ((float)i / cells.Length, (float)(i + 1) / cells.Length);
-            cell.AnchorMin = across == 0 ? new(from, 0) : new(0, 1 - to);
-            cell.AnchorMax = across == 0 ? new(to, 1) : new(1, 1 - from);
+            cell.AnchorMin = Parameters.Horizontal ? new(0, 1 - to) : new(from, 0);
+            cell.AnchorMax = Parameters.Horizontal ? new(1, 1 - from) : new(to, 1);
             (cell.OffsetMin, cell.OffsetMax) = (Vector2.Zero, Vector2.Zero);
         }
 

@@ -10,15 +10,13 @@ public class ItemHolder
     /// <summary>From 0.</summary>
     public int ItemIndex { get; set; }
 
-    /// <summary>Copies the template under the parent.</summary>
-    public void Init(UiRect template, UiRect parent, int itemIndex, bool activateRootGameObject = true,
-        bool callCollectViews = true)
+    /// <summary>Copies the template under the parent, and collects the parts of the copy.</summary>
+    public void Init(UiRect template, UiRect parent, int itemIndex, bool activateRootGameObject = true)
     {
         root_ = (UiRect)template.SceneObject.Copy(parent).Transform;
         ItemIndex = itemIndex;
         root_.SceneObject.SetActive(activateRootGameObject);
-        if (callCollectViews)
-            CollectViews();
+        CollectViews();
     }
 
     /// <summary>Takes a view that the list has made itself.</summary>

@@ -1,7 +1,7 @@
 namespace Tarvik.Engine;
 
 /// <summary>What a recycling list or grid is made of, and how its items are spaced.</summary>
-public class ListParams
+public abstract class ListParams
 {
     /// <summary>A child of the viewport that holds the item views, which show within its rectangle.</summary>
     [Authored]
