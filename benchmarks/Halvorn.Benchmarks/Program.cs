@@ -12,6 +12,7 @@ return allMet ? 0 : 1;
 
 static IEnumerable<Outcome> Figures()
 {
+    if (Environment.GetEnvironmentVariable("ONLY") == "restarts") { yield return Restarts.Run(); yield break; }
     yield return Cuts.Run();
     yield return Corruptions.Run();
     yield return WrongArguments.Run();
