@@ -20,23 +20,7 @@ internal static class Presses
 
     public static Outcome Run()
     {
-        var (measured, met) = ("", false);
-        var worker = new Thread(() =>
-        {
-            try
-            {
-                (measured, met) = Press();
-            }
-            catch (Exception failure)
-            {
-                measured = $"{failure.GetType().Name}: {failure.Message}";
-            }
-        })
-        { IsBackground = true, Name = "presses" };
-
-        worker.Start();
-        if (!worker.Join(bound_))
-            measured = $"no end within {bound_.TotalMinutes} minutes";
+        var (measured, met) = OnThread.Run("presses", bound_, Press);
         return new($"{kEvents:N0} random presses and keys on the running game", measured,
             "no error line and no stuck table", met);
     }

@@ -22,23 +22,7 @@ internal static class Restarts
 
     public static Outcome Run()
     {
-        var (measured, met) = ("", false);
-        var worker = new Thread(() =>
-        {
-            try
-            {
-                (measured, met) = Restart();
-            }
-            catch (Exception failure)
-            {
-                measured = $"{failure.GetType().Name}: {failure.Message}";
-            }
-        })
-        { IsBackground = true, Name = "restarts" };
-
-        worker.Start();
-        if (!worker.Join(bound_))
-            measured = $"no end within {bound_.TotalMinutes} minutes";
+        var (measured, met) = OnThread.Run("restarts", bound_, Restart);
         return new($"{kRestarts} restarts of the running game", measured,
             "Lua references, catalog counts, scene objects, handlers as at first; memory flat", met);
     }
