@@ -108,7 +108,11 @@ internal sealed class Game : IDisposable
             if (App.IsQuitting)
                 throw new InvalidOperationException($"the game quit before {what}");
             if (Environment.TickCount64 > deadline)
-                throw new TimeoutException($"{what} never happened; the console has: {Host.ErrorOutput}");
+            {
+                var first = Host.ErrorOutput.ToString().Split('\n')[0];
+                throw new TimeoutException($"{what} never happened; the console's first problem: {first}");
+            }
+
             Host.Step();
             if (frames % 4 == 3)
                 Thread.Sleep(1);
