@@ -4,9 +4,12 @@ local reveal = {}
 
 local kNormal, kGold, kRainbow = 1, 2, 3
 
+-- A view that has flown off reads as nil until the next deal takes it out of its group.
 local function indices(group)
   local list = {}
-  for index in pairs(group) do list[#list + 1] = index end
+  for index, view in pairs(group) do
+    if view ~= nil then list[#list + 1] = index end
+  end
   return list
 end
 
@@ -40,8 +43,9 @@ function reveal.faces(controller)
   local faces = {}
   for _, group in pairs(controller.GroupCardDic) do
     for _, view in pairs(group) do
-      local item = view._CardItem
-      if item.cardNum > 0 and not view:IsNull() then faces[#faces + 1] = item.cardNum end
+      if view ~= nil and not view:IsNull() and view._CardItem.cardNum > 0 then
+        faces[#faces + 1] = view._CardItem.cardNum
+      end
     end
   end
   return faces

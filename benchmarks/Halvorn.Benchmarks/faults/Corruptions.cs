@@ -10,8 +10,8 @@ using table;
 namespace Halvorn.Benchmarks;
 
 /// <summary>
-/// Damaged packages, config tables, catalogs, scenes and handshake replies, read as the game reads them. Each must
-/// give its result or a clear error, within a second and a bounded amount of memory.
+/// Damaged packages, config tables, catalogs, scenes, handshake replies and the answers of the services, read as the
+/// game reads them. Each must give its result or a clear error, within a second and a bounded amount of memory.
 /// </summary>
 internal static class Corruptions
 {
@@ -20,56 +20,104 @@ internal static class Corruptions
     private static readonly TimeSpan mostTime_ = TimeSpan.FromSeconds(1);
     private static readonly TimeSpan bound_ = TimeSpan.FromMinutes(3);
 
+    // Each goes over loopback and through frames, so fewer of them.
+    private const int kEachAnswer = 2_000;
+
     public static Outcome Run()
     {
         var faults = new List<string>();
-        var (families, slowest) = (0, TimeSpan.Zero);
-        var worker = new Thread(() =>
+        var (count, slowest) = (0, TimeSpan.Zero);
+        void Judge(IEnumerable<(string Name, byte[] Whole, Action<byte[]> Read)> families, int each, int seed)
         {
-            using var screen = new MemoryScreen(8, 8);
-            using var folder = new TempFolder();
-            var loose = new Dictionary<string, byte[]>();
-            using var app = new App(Headless.Setup(new ManualClock(), screen, folder.Path, loose));
-            foreach (var (name, whole, read) in Families(app, loose))
+            foreach (var (name, whole, read) in families)
             {
-                var damage = new Damage(families++);
-                for (var i = 0; i < kEach && faults.Count < 10; i++)
+                var damage = new Damage(seed++);
+                for (var i = 0; i < each && faults.Count < 10; i++)
                 {
-                    var damaged = damage.Of(whole);
-                    var (start, before) = (Stopwatch.GetTimestamp(), GC.GetAllocatedBytesForCurrentThread());
-                    try
+                    var took = Time(name, read, damage.Of(whole), faults);
+                    lock (faults)
                     {
-                        read(damaged);
+                        (count, slowest) = (count + 1, took > slowest ? took : slowest);
                     }
-                    catch (Exception failure) when (IsClear(failure))
-                    {
-                    }
-                    catch (Exception failure)
-                    {
-                        faults.Add($"{name}: {failure.GetType().Name} {failure.Message}");
-                    }
-
-                    var took = Stopwatch.GetElapsedTime(start);
-                    var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-                    slowest = took > slowest ? took : slowest;
-                    if (took > mostTime_ || bytes > kMostBytes)
-                        faults.Add($"{name}: {took.TotalSeconds:F1} s and {bytes >> 20} MiB for one");
                 }
             }
-        })
-        { IsBackground = true, Name = "corruptions" };
+        }
+
+        // The files on one thread and app; the service answers on another, with the game running.
+        var workers = new[]
+        {
+            new Thread(() =>
+            {
+                using var screen = new MemoryScreen(8, 8);
+                using var folder = new TempFolder();
+                var loose = new Dictionary<string, byte[]>();
+                using var app = new App(Headless.Setup(new ManualClock(), screen, folder.Path, loose));
+                Judge(Families(app, loose), kEach, 0);
+            }),
+            new Thread(() =>
+            {
+                try
+                {
+                    using var answers = new ServiceAnswers();
+                    Judge(answers.Families(), kEachAnswer, 100);
+                }
+                catch (Exception failure)
+                {
+                    lock (faults)
+                        faults.Add($"service answers: {failure.GetType().Name} {failure.Message}");
+                }
+            }),
+        };
 
         var started = Stopwatch.GetTimestamp();
-        worker.Start();
-        if (!worker.Join(bound_))
-            faults.Add($"no end within {bound_.TotalMinutes} minutes, in the {families}th kind");
+        foreach (var worker in workers)
+        {
+            (worker.IsBackground, worker.Name) = (true, "corruptions");
+            worker.Start();
+        }
 
-        var measured = faults.Count == 0
-            ? $"{families * kEach:N0} in {Stopwatch.GetElapsedTime(started).TotalSeconds:F0} s, the slowest "
-              + $"{slowest.TotalMilliseconds:F0} ms"
-            : string.Join("; ", faults.Take(3));
-        return new("corruptions of packages, tables, catalogs, scenes, handshakes", measured,
-            "a clear error each time; no hang, crash or unbounded allocation", faults.Count == 0);
+        if (!Array.TrueForAll(workers, worker => worker.Join(bound_)))
+            faults.Add($"no end within {bound_.TotalMinutes} minutes, after {count:N0}");
+
+        lock (faults)
+        {
+            var measured = faults.Count == 0
+                ? $"{count:N0} in {Stopwatch.GetElapsedTime(started).TotalSeconds:F0} s, the slowest "
+                  + $"{slowest.TotalMilliseconds:F0} ms"
+                : string.Join("; ", faults.Take(3));
+            return new("corruptions of files, handshakes and service answers", measured,
+                "a clear error each time; no hang, crash or unbounded allocation", faults.Count == 0);
+        }
+    }
+
+    /// <summary>Reads one damaged copy, and gives how long that took.</summary>
+    private static TimeSpan Time(string name, Action<byte[]> read, byte[] damaged, List<string> faults)
+    {
+        var (start, before) = (Stopwatch.GetTimestamp(), GC.GetAllocatedBytesForCurrentThread());
+        string? fault = null;
+        try
+        {
+            read(damaged);
+        }
+        catch (Exception failure) when (IsClear(failure))
+        {
+        }
+        catch (Exception failure)
+        {
+            fault = $"{name}: {failure.GetType().Name} {failure.Message}";
+        }
+
+        var took = Stopwatch.GetElapsedTime(start);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        if (fault is null && (took > mostTime_ || bytes > kMostBytes))
+            fault = $"{name}: {took.TotalSeconds:F1} s and {bytes >> 20} MiB for one";
+        if (fault is not null)
+        {
+            lock (faults)
+                faults.Add(fault);
+        }
+
+        return took;
     }
 
     /// <summary>The errors that the readers promise, each with a text that says what is wrong.</summary>

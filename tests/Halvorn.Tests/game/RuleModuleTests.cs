@@ -62,4 +62,22 @@ public class RuleModuleTests
         Assert.Equal([1], table.Controller.GroupCardDic[1].Keys);
         Assert.Equal(0, Table.Lua<int>("local n = 0 for _ in pairs(hidden) do n = n + 1 end return n"));
     }
+
+    [Fact]
+    public void Faces_and_reveals_pass_over_cards_that_have_flown_off_but_are_still_in_the_groups()
+    {
+        // A level change leaves the old views in the groups until the next deal grows in; a draw may come between.
+        using var table = Table.Bare();
+        Table.Lua("""
+            reveal = require "game.reveal"
+            local peak = { card(1, 1, 0, { 2 }), card(1, 2, 6), card(1, 3, 8) }
+            controller:InitCardData(deal(5, { peak }), 1)
+            """);
+        table.View(1, 3).SceneObject.Destroy();
+        table.Settle(0.1);
+
+        Assert.Equal("6", Table.Lua<string>("return table.concat(reveal.faces(controller), ' ')"));
+        Table.Lua("reveal.group(controller, { [1] = 11 }, 1)");
+        Assert.Equal(0, table.View(1, 1)._CardItem!.cardNum);
+    }
 }
