@@ -56,7 +56,7 @@ public sealed class AnalyticsServer
     {
         try
         {
-            return body is not null && JsonNode.Parse(body) is JsonArray array
+            return body is not null && Body.Json(body) is JsonArray array
                 && array.All(item => item is JsonObject { } one && one["event"] is JsonValue)
                     ? [.. array.Select(item => (JsonObject)item!.DeepClone())]
                     : null;

@@ -19,8 +19,7 @@ public sealed partial class GameService(GameServiceSecrets secrets, TimeProvider
     public const int kBadToken = 4005, kBadMark = 4007, kLoginFailed = 4008, kMaintenance = 4009, kBadRequest = 4000;
 
     private const int kMaxBody = 1 << 20, kLoginTypes = 4;
-    // A member named twice would otherwise throw at its first look-up.
-    private static readonly JsonDocumentOptions reading_ = new() { AllowDuplicateProperties = false };
+
     private static readonly JsonSerializerOptions json_ = new()
     {
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
@@ -59,7 +58,7 @@ public sealed partial class GameService(GameServiceSecrets secrets, TimeProvider
             return null;
         try
         {
-            return JsonNode.Parse(body, documentOptions: reading_) as JsonObject;
+            return Body.Json(body) as JsonObject;
         }
         catch (JsonException)
         {

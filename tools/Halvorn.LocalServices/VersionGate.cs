@@ -50,7 +50,7 @@ public sealed class VersionGate
     {
         try
         {
-            return JsonNode.Parse(body) is JsonObject check && check["appVersion"] is JsonValue;
+            return Body.Json(body) is JsonObject check && check["appVersion"] is JsonValue;
         }
         catch (JsonException)
         {

@@ -64,8 +64,14 @@ public sealed partial class GameLauncher
         JsonObject data;
         try
         {
-            if (JsonNode.Parse(text) is not JsonObject { } answer || answer["data"] is not JsonObject found)
+            // A member named twice would otherwise throw an ArgumentException at its first look-up.
+            var options = new JsonDocumentOptions { AllowDuplicateProperties = false };
+            if (JsonNode.Parse(text, documentOptions: options) is not JsonObject { } answer
+                || answer["data"] is not JsonObject found)
+            {
                 return null;
+            }
+
             data = found;
         }
         catch (JsonException)

@@ -205,6 +205,8 @@ public sealed class StartupTests : IDisposable
     [InlineData("<html><body>Sign in to the hotel's network</body></html>")]
     [InlineData("[1, 2]")]
     [InlineData("{\"data\": \"none\"}")]
+    [InlineData("{\"data\": {}, \"data\": {}}")]
+    [InlineData("{\"data\": {\"countryCode\": \"SE\", \"countryCode\": \"NO\"}}")]
     public void An_answer_that_is_not_a_version_answer_counts_as_a_failure_and_changes_nothing(string page)
     {
         chain_.Fault = (context, next) => Answer(context, next, 200, page);
