@@ -53,6 +53,11 @@ function guide.Frame()
   end
 end
 
+-- Whether the guide is on screen, and so the player busy reading it.
+function guide.Showing()
+  return state ~= nil and state.shown ~= nil
+end
+
 function guide.Played() if state then state.steps.play = true end end
 function guide.Drawn() if state then state.steps.draw = true end end
 function guide.Gold() if state then state.steps.gold = true end end
