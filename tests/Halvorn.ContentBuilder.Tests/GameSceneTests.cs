@@ -32,4 +32,25 @@ public class GameSceneTests
         Assert.Equal(Enumerable.Range(1, 21), reached.Order());
         Assert.Empty(host.TakeProblems());
     }
+
+    // Kept progress is read before the first frame, while the game is still being put together.
+    [Fact]
+    public void A_second_start_deals_the_kept_level_with_its_coins()
+    {
+        using var built = new TempFolder();
+        Assert.Empty(ContentBuild.Run(Checkout.PathOf("assets"), built.Path, new ClientSettings()));
+        using var server = new LocalHost(built["hosted"]);
+        using var host = new TestHost(contentFolder: built["shipped"]);
+        host.App.Preferences.SetString("Progress", "progress\ncoins=34\nguide=1\nlevel=7\nrev=6");
+        Client.Configure(host.App, new ClientSettings { ContentUrl = server.ContentUrl, ApiUrl = server.ApiUrl });
+        Client.Start(host.App, "Game");
+        host.StepUntil(() => LuaManager.Instance!.Ready && host.App.Scenes.FindFirst<CardController>() is not null);
+        var controller = host.App.Scenes.FindFirst<CardController>()!;
+        host.StepUntil(() => controller._CardInfo is not null);
+        host.Step(10);
+
+        Assert.Equal(7, controller._CardInfo!.cardLevel);
+        Assert.Equal("34", host.Get<PlainText>("Hud/Frame/Top/Coins/Text").Text);
+        Assert.Empty(host.TakeProblems());
+    }
 }

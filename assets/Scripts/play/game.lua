@@ -27,6 +27,9 @@ return function(view)
   local health = rules.kPlayerHealth
   local clock, goldUntil = 0, 0
 
+  -- Bound first: kept progress may be read at once, and the battle may strike before the first frame.
+  hud.Bind(view.hud.SceneObject, model)
+
   local function set(key, value)
     if model[key] == value then return end
     model[key] = value
@@ -145,13 +148,12 @@ return function(view)
     if info then set("stock", info.leftHandCardNum) end
     clock = clock + time.Delta
     set("goldTime", controller:IsGoldTime() and math.max(0, math.ceil(goldUntil - clock)) or 0)
-    guide.Frame()
+    guide.Frame(model.autoPlay)
     -- Nobody is shot while reading the guide or the settings, or while the cards are in the air.
     battle.Hold(guide.Showing() or settings.IsOpen() or ending or table_ == nil or table_.busy)
   end)
   view.behaviour:RegisterCallback("OnDestroy", function() battle.Join(nil) end)
 
-  hud.Bind(view.hud.SceneObject, model)
   settings.OnChanged = function(key, value)
     if key == "autoPlay" or key == "doubleSpeed" then
       set(key, value)

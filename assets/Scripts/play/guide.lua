@@ -27,8 +27,10 @@ function guide.Start(view, controller, seen, done)
 end
 
 -- What to press now: a card that fits, else the stock; once both are done, the gold pile while it has gold.
-function guide.Frame()
+-- It steps aside while the table plays itself, since nobody is there to press.
+function guide.Frame(automatic)
   if not state or state.controller._CardInfo == nil then return end
+  if automatic then return show(nil) end
   local controller, steps = state.controller, state.steps
   if steps.play and steps.draw and steps.gold then
     show(nil)
