@@ -53,4 +53,52 @@ public class GameSceneTests
         Assert.Equal("34", host.Get<PlainText>("Hud/Frame/Top/Coins/Text").Text);
         Assert.Empty(host.TakeProblems());
     }
+
+    // A player who presses only where the guide points, and plays or draws while it is away, gets through it:
+    // no step may wait for a press that the table will not take. The seventh level opens with a card that fits and
+    // another behind it, where the stock gives hints in place of cards.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(7)]
+    public void A_player_who_follows_the_guide_gets_through_it(int level)
+    {
+        using var built = new TempFolder();
+        Assert.Empty(ContentBuild.Run(Checkout.PathOf("assets"), built.Path, new ClientSettings()));
+        using var server = new LocalHost(built["hosted"]);
+        using var host = new TestHost(contentFolder: built["shipped"]);
+        host.Screen.Resize(360, 640);
+        host.App.Preferences.SetString("Progress", $"progress\ncoins=0\nguide=0\nlevel={level}\nrev=1");
+        Client.Configure(host.App, new ClientSettings { ContentUrl = server.ContentUrl, ApiUrl = server.ApiUrl });
+        Client.Start(host.App, "Game");
+        host.StepUntil(() => LuaManager.Instance!.Ready && host.App.Scenes.FindFirst<CardController>() is not null);
+        var controller = host.App.Scenes.FindFirst<CardController>()!;
+        host.StepUntil(() => controller._CardInfo is not null);
+        var camera = host.App.Scenes.MainCamera!;
+        Vector2 OnScreen(Transform transform)
+        {
+            var at = camera.WorldToScreen(transform.Position);
+            return new Vector2(at.X, at.Y);
+        }
+
+        var overlay = host.Find("Guide").Transform.Find("Overlay")!.SceneObject;
+        var guided = 0;
+        for (var presses = 0; !host.App.Preferences.GetString("Progress", "").Contains("guide=1"); presses++)
+        {
+            Assert.True(presses < 600, $"the guide still waits on level {controller._CardInfo!.cardLevel}");
+            if (overlay.IsActiveSelf)
+            {
+                host.Tap("Guide/Spot");
+                guided++;
+            }
+            else
+            {
+                host.Click(OnScreen(controller.CheckRightContinue()?.Transform ?? controller.LeftCardPoint!));
+            }
+
+            host.Step(40);
+        }
+
+        Assert.True(guided >= 3, $"the guide pointed {guided} times");
+        Assert.Empty(host.TakeProblems());
+    }
 }

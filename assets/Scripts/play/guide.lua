@@ -27,6 +27,7 @@ function guide.Start(view, controller, seen, done)
 end
 
 -- What to press now: a card that fits, else the stock; once both are done, the gold pile while it has gold.
+-- Between steps the overlay is away and the table plays as ever.
 -- It steps aside while the table plays itself, since nobody is there to press.
 function guide.Frame(automatic)
   if not state or state.controller._CardInfo == nil then return end
@@ -39,13 +40,14 @@ function guide.Frame(automatic)
     done()
     return
   end
-  local fits = not steps.play and controller:CheckRightContinue()
+  -- The stock answers a press with a hint while a card fits, so the draw waits until nothing does.
+  local fits = controller:CheckRightContinue()
   local step, over
-  if fits then
+  if fits and not steps.play then
     step, over = "play", fits.Transform
-  elseif not (steps.play and steps.draw) then
-    step, over = "draw", controller.LeftCardPoint
-  elseif controller._CardInfo.goldCardNum > 0 then
+  elseif not steps.draw then
+    if not fits then step, over = "draw", controller.LeftCardPoint end
+  elseif steps.play and controller._CardInfo.goldCardNum > 0 then
     step, over = "gold", controller.GoldCardPoint
   end
   show(step)
