@@ -72,6 +72,9 @@ return function(view)
     label.Text, label.Color, label.FontSize = text, color, size or 58
     follow.target = over
     if view.camera then follow.mainCameraValue = view.camera end
+    -- Placed at once: a number spawned by a landing shot would otherwise show a frame where it last was.
+    follow.adjustPos = Vector2(0, 50)
+    follow:LateUpdate()
     local rise = 0
     tweens:Value(function() return rise end, function(value)
       rise = value
