@@ -4,7 +4,7 @@
 -- Shots, effects and numbers come from the pools, so that a long fight makes no new objects.
 local battle = require "battle.api"
 
-local Vector2, Vector3 = Native.System.Numerics.Vector2, Native.System.Numerics.Vector3
+local Vector3 = Native.System.Numerics.Vector3
 local Engine = Native.Tarvik.Engine
 local Color = Engine.Color
 local time = Engine.App.Current.Time
@@ -72,13 +72,14 @@ return function(view)
     label.Text, label.Color, label.FontSize = text, color, size or 58
     follow.target = over
     if view.camera then follow.mainCameraValue = view.camera end
-    -- Placed at once: a number spawned by a landing shot would otherwise show a frame where it last was.
-    follow.adjustPos = Vector2(0, 50)
+    -- Placed at once: a number spawned by a landing shot would otherwise show a frame where it last was. It rises
+    -- in the world's units, so that it rises as far in any window.
+    follow.adjustModelPos = Vector3(0, 40, 0)
     follow:LateUpdate()
     local rise = 0
     tweens:Value(function() return rise end, function(value)
       rise = value
-      follow.adjustPos = Vector2(0, 50 + 60 * value)
+      follow.adjustModelPos = Vector3(0, 40 + 70 * value, 0)
       fade.Alpha = 1 - value * value * value
     end, 1, 0.9):Then(function() spawned:Despawn() end)
   end
