@@ -101,4 +101,33 @@ public class GameSceneTests
         Assert.True(guided >= 3, $"the guide pointed {guided} times");
         Assert.Empty(host.TakeProblems());
     }
+
+    // The table's report that nothing fits and the stock is empty, which a real game reaches only after a long run of
+    // bad luck; the stock keeps its cards here, so that the table cannot report it as well.
+    [Fact]
+    public void A_stuck_table_gets_five_cards_from_the_rewarded_video_and_plays_on()
+    {
+        using var built = new TempFolder();
+        Assert.Empty(ContentBuild.Run(Checkout.PathOf("assets"), built.Path, new ClientSettings()));
+        using var server = new LocalHost(built["hosted"]);
+        using var host = new TestHost(contentFolder: built["shipped"]);
+        host.App.Preferences.SetString("Progress", "progress\ncoins=0\nguide=1\nlevel=6\nrev=1");
+        Client.Configure(host.App, new ClientSettings { ContentUrl = server.ContentUrl, ApiUrl = server.ApiUrl });
+        Client.Start(host.App, "Game");
+        host.StepUntil(() => LuaManager.Instance!.Ready && host.App.Scenes.FindFirst<CardController>() is not null);
+        var controller = host.App.Scenes.FindFirst<CardController>()!;
+        host.StepUntil(() => controller._CardInfo is not null);
+        host.Step(200);
+        var (level, stock) = (controller._CardInfo!.cardLevel, controller._CardInfo.leftHandCardNum);
+
+        using (var chunk = LuaManager.Instance!.LuaEnv.LoadString("require('game.api').Current().onStuck()", "test"))
+            chunk.Evaluate<object?, bool>(null);
+        host.StepUntil(() => controller._CardInfo.leftHandCardNum > stock);
+        host.Step(30);
+
+        Assert.Equal((6, stock + 5), (level, controller._CardInfo.leftHandCardNum));
+        Assert.Equal($"{stock + 5}", host.Get<PlainText>("Hud/Frame/Stock/Text").Text);
+        Assert.Equal(level, controller._CardInfo.cardLevel);
+        Assert.Empty(host.TakeProblems());
+    }
 }
