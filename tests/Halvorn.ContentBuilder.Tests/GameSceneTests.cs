@@ -100,7 +100,7 @@ public class GameSceneTests
     private static string Kept(int level, int coins, bool guide) =>
         $"progress\ncoins={coins}\nguide={(guide ? 1 : 0)}\nlevel={level}\nrev=1";
 
-    /// <summary>The built game, served from loopback and started in its scene, with its first deal on the table.</summary>
+    /// <summary>The built game, served from loopback and started, with its first deal on the table.</summary>
     private sealed class Game : IDisposable
     {
         private readonly TempFolder built_ = new();
