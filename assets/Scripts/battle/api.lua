@@ -44,6 +44,11 @@ function battle.Tell(name, ...)
   if heard then heard(...) end
 end
 
+-- Holds the enemies' fire while the player cannot answer it: a guide on screen, or a deal in the air.
+function battle.Hold(on)
+  if stage_ then stage_:Hold(on) end
+end
+
 -- Brings every enemy back with this much health. It answers whether a battle is on screen.
 function battle.Wave(health)
   if stage_ == nil then return false end

@@ -3,6 +3,7 @@
 local battle = require "battle.api"
 
 local Engine = Native.Tarvik.Engine
+local Localization = Native.Tarvik.Locale.Localization
 local time = Engine.App.Current.Time
 
 local kAutoSeconds = 0.9
@@ -19,9 +20,9 @@ local cards = {
 local deck = { "Plain", "Burn", "Plain", "Gold", "Ice", "Plain", "Stun", "Plain", "Shield", "Plain", "Rainbow" }
 
 local steps = {
-  { card = "Plain", text = "Tap a card to fire at the enemy!" },
+  { card = "Plain", text = "BattleGuideFire" },
   -- Markup is typed out like the rest, so a step keeps to short tags.
-  { card = "Rainbow", text = "A rainbow card unleashes the plane's <b>skill</b>." },
+  { card = "Rainbow", text = "BattleGuideSkill" },
 }
 
 return function(view)
@@ -50,7 +51,7 @@ return function(view)
     following = rect(guide.card)
     view.mask._target = following
     view.guide:SetListen(following)
-    view.bubble:BeginWrite(guide.text)
+    view.bubble:BeginWrite(Localization.Get(guide.text))
   end
 
   -- The first step ends with a press in the hole, the second when its card reports to the guide's hub.

@@ -4,16 +4,17 @@
 -- Shots, effects and numbers come from the pools, so that a long fight makes no new objects.
 local battle = require "battle.api"
 
-local Vector2, Vector3 = Native.System.Numerics.Vector2, Native.System.Numerics.Vector3
+local Vector3 = Native.System.Numerics.Vector3
 local Engine = Native.Tarvik.Engine
 local Color = Engine.Color
 local time = Engine.App.Current.Time
 local tweens = Engine.App.Current.Tweens
+local Localization = Native.Tarvik.Locale.Localization
 
 local kShotSeconds = 0.26
 local kEnemyHealth = 300
 local kComeBackSeconds = 2.5
-local kAttackEvery = 2.8
+local kAttackEvery = 3.6
 local kDodgeEvery = 1.9
 local kStrikeDamage = 15
 local kHeights = { 360, 250, 330, 280, 390, 300 }
@@ -26,6 +27,7 @@ return function(view)
   local enemies = {}
   local next_, nextAttacker = 1, 1
   local shieldUntil, nextAttack, nextDodge, dodge = 0, kAttackEvery, kDodgeEvery, 0
+  local holding = false
   local playerHome = view.player.Transform.Position
 
   for _, unit in ipairs { view.enemy13, view.enemy01, view.enemy02 } do
@@ -70,10 +72,14 @@ return function(view)
     label.Text, label.Color, label.FontSize = text, color, size or 58
     follow.target = over
     if view.camera then follow.mainCameraValue = view.camera end
+    -- Placed at once: a number spawned by a landing shot would otherwise show a frame where it last was. It rises
+    -- in the world's units, so that it rises as far in any window.
+    follow.adjustModelPos = Vector3(0, 40, 0)
+    follow:LateUpdate()
     local rise = 0
     tweens:Value(function() return rise end, function(value)
       rise = value
-      follow.adjustPos = Vector2(0, 50 + 60 * value)
+      follow.adjustModelPos = Vector3(0, 40 + 70 * value, 0)
       fade.Alpha = 1 - value * value * value
     end, 1, 0.9):Then(function() spawned:Despawn() end)
   end
@@ -203,6 +209,11 @@ return function(view)
     end
   end
 
+  -- While held, the enemies do not strike; once let go, the first strike waits a full round.
+  function stage:Hold(on)
+    holding = on
+  end
+
   function stage:Play(card)
     local damage = math.floor((8 + 4 * (card.cardNum or 1)) * (card.boost or 1) + 0.5)
     if card.type == battle.RainBow then
@@ -233,7 +244,7 @@ return function(view)
           local player = view.player
           fly("EnemyShot", unit.Transform.Position + Vector3(-70, -10, -30), player.Transform.Position, 0.4, function()
             if clock < shieldUntil then
-              number(player.Transform, "Guard", kBlue, 44)
+              number(player.Transform, Localization.Get("BattleGuard"), kBlue, 44)
               return
             end
             view.manager:PlayShineAnim(player.SceneObject)
@@ -263,7 +274,9 @@ return function(view)
   view.behaviour:RegisterCallback("Update", function()
     clock = clock + time.Delta
     runTimers()
-    if clock >= nextAttack then
+    if holding then
+      nextAttack = clock + kAttackEvery
+    elseif clock >= nextAttack then
       nextAttack = clock + kAttackEvery
       strikeBack()
     end

@@ -4,8 +4,7 @@
 local deal = require "game.deal"
 local api = require "game.api"
 local reveal = require "game.reveal"
-
-local Wait = Native.Tarvik.Engine.Wait
+local later_ = require "later"
 
 local kEventStock, kEventWild = 1, 2
 local kLevelPause, kClearTime, kRefillPause, kStuckPause = 0.9, 1.6, 0.7, 1.5
@@ -15,12 +14,7 @@ return function(view, args)
   local controller = view.controller
 
   -- On the table's own object, so that nothing is left to run once the table is gone.
-  local function later(seconds, action)
-    view.behaviour:StartRoutine(function()
-      coroutine.yield(Wait.Seconds(seconds))
-      action()
-    end)
-  end
+  local later = later_.on(view.behaviour)
 
   local self = { level = args.level or 1, seed = args.seed or 1, attempt = 0, score = 0, busy = false }
   -- A joined table deals once the game has said which level.

@@ -9,9 +9,9 @@ local video = require "play.video"
 local guide = require "play.guide"
 local hud = require "ui.hud"
 local settings = require "ui.settings"
+local later_ = require "later"
 
 local Engine = Native.Tarvik.Engine
-local Wait = Engine.Wait
 local Log = Native.Tarvik.Log
 local time = Engine.App.Current.Time
 
@@ -27,6 +27,9 @@ return function(view)
   local health = rules.kPlayerHealth
   local clock, goldUntil = 0, 0
 
+  -- Bound first: kept progress may be read at once, and the battle may strike before the first frame.
+  hud.Bind(view.hud.SceneObject, model)
+
   local function set(key, value)
     if model[key] == value then return end
     model[key] = value
@@ -35,12 +38,7 @@ return function(view)
     hud.Changed(model, key)
   end
 
-  local function later(seconds, action)
-    view.behaviour:StartRoutine(function()
-      coroutine.yield(Wait.Seconds(seconds))
-      action()
-    end)
-  end
+  local later = later_.on(view.behaviour)
 
   local function sound(key)
     if audio then audio:PlayAudio(key) end
@@ -93,7 +91,10 @@ return function(view)
     joined.onPlayed = function(item, gained)
       streak = streak + 1
       sound(rules.playSound(streak))
-      set("coins", model.coins + gained)
+      if gained > 0 then
+        set("coins", model.coins + gained)
+        sound("Audio/Ui/Coin.yaml")
+      end
       battle.OnCardPlayed {
         cardNum = math.max(1, item.cardNum), type = item.type, effect = rules.effect(item, streak),
         boost = rules.boost(streak),
@@ -147,11 +148,12 @@ return function(view)
     if info then set("stock", info.leftHandCardNum) end
     clock = clock + time.Delta
     set("goldTime", controller:IsGoldTime() and math.max(0, math.ceil(goldUntil - clock)) or 0)
-    guide.Frame()
+    guide.Frame(model.autoPlay)
+    -- Nobody is shot while reading the guide or the settings, or while the cards are in the air.
+    battle.Hold(guide.Showing() or settings.IsOpen() or ending or table_ == nil or table_.busy)
   end)
   view.behaviour:RegisterCallback("OnDestroy", function() battle.Join(nil) end)
 
-  hud.Bind(view.hud.SceneObject, model)
   settings.OnChanged = function(key, value)
     if key == "autoPlay" or key == "doubleSpeed" then
       set(key, value)

@@ -27,8 +27,11 @@ function guide.Start(view, controller, seen, done)
 end
 
 -- What to press now: a card that fits, else the stock; once both are done, the gold pile while it has gold.
-function guide.Frame()
+-- Between steps the overlay is away and the table plays as ever.
+-- It steps aside while the table plays itself, since nobody is there to press.
+function guide.Frame(automatic)
   if not state or state.controller._CardInfo == nil then return end
+  if automatic then return show(nil) end
   local controller, steps = state.controller, state.steps
   if steps.play and steps.draw and steps.gold then
     show(nil)
@@ -37,13 +40,14 @@ function guide.Frame()
     done()
     return
   end
-  local fits = not steps.play and controller:CheckRightContinue()
+  -- The stock answers a press with a hint while a card fits, so the draw waits until nothing does.
+  local fits = controller:CheckRightContinue()
   local step, over
-  if fits then
+  if fits and not steps.play then
     step, over = "play", fits.Transform
-  elseif not (steps.play and steps.draw) then
-    step, over = "draw", controller.LeftCardPoint
-  elseif controller._CardInfo.goldCardNum > 0 then
+  elseif not steps.draw then
+    if not fits then step, over = "draw", controller.LeftCardPoint end
+  elseif steps.play and controller._CardInfo.goldCardNum > 0 then
     step, over = "gold", controller.GoldCardPoint
   end
   show(step)
@@ -51,6 +55,11 @@ function guide.Frame()
     state.view.follow.target = over
     state.view.pointer.Position = state.view.spot.Position
   end
+end
+
+-- Whether the guide is on screen, and so the player busy reading it.
+function guide.Showing()
+  return state ~= nil and state.shown ~= nil
 end
 
 function guide.Played() if state then state.steps.play = true end end

@@ -6,6 +6,8 @@ local video = {}
 
 -- Calls rewarded() once the player has watched to the end, or failed() when no video can be shown.
 function video.Show(rewarded, failed)
+  -- The hub is made by the SDK's first call, which may not have come yet.
+  if Native.FennickMobileManger.Instance == nil then sdk.InitManager() end
   local hub = Native.FennickMobileManger.Instance
   if hub == nil then return failed() end
   local handlers = {}

@@ -19,6 +19,7 @@ local kEnglish, kChinese = "en", "zh-hans"
 
 local settings = { OnChanged = function() end }
 local bound
+local open = false
 -- A switch reports every change, the script's own included; those are the game's values coming back.
 local quiet = false
 
@@ -53,6 +54,7 @@ local function choose(code)
 end
 
 local function close()
+  open = false
   bound:set("panel", kLeave)
 end
 
@@ -82,6 +84,7 @@ function settings.Attach(panel, model)
     }, actions)
   end)
   bound:set("panel", kHide)
+  open = false
   showLanguage()
 end
 
@@ -97,7 +100,13 @@ function settings.Open()
   bound:set("music", audio().EnableMusic)
   bound:set("sound", audio().EnableAudio)
   bound:set("panel", kEnter)
+  open = true
   audio():PlayAudio("Audio/Ui/Open.yaml")
+end
+
+--- Whether the panel is in, or coming in.
+function settings.IsOpen()
+  return open
 end
 
 function settings.Close()

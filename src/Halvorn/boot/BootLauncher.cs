@@ -95,6 +95,9 @@ public sealed partial class BootLauncher : ScriptComponent
 
         InitializeStaticLocalizedText();
         TrackLaunch("InitializeLocaleLite");
+
+        // Shipped, so that it plays over the first download too; the game's own music follows it.
+        Tarvik.AudioManager.Instance?.PlayMusic("Audio/Music/Title.yaml");
         ChangeProgress(0.8f, 5);
         ChangeTips("UIUpdateTip5");
         yield return UpdateCatalog();

@@ -48,10 +48,16 @@ public sealed class DownloadSizeTests(DownloadSizeTests.OverThreshold fixture)
 
     public sealed class OverThreshold : IDisposable
     {
-        // Without the music, which alone comes near the threshold, so that the padding can make the total exact.
-        public Chain Chain { get; } = new(
-            chain => Directory.Delete(chain.Folder["assets/Audio/Music"], recursive: true), remoteBytes: kTotal);
+        // Without the remote music, which alone comes near the threshold, so that the padding can make the total
+        // exact. The title's music is shipped.
+        public Chain Chain { get; } = new(chain => DeleteRemoteMusic(chain.Folder["assets/Audio/Music"]), kTotal);
 
         public void Dispose() => Chain.Dispose();
+
+        private static void DeleteRemoteMusic(string folder)
+        {
+            foreach (var file in Directory.EnumerateFiles(folder).Where(file => Path.GetFileName(file) != "Title.yaml"))
+                File.Delete(file);
+        }
     }
 }

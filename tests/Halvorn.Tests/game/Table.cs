@@ -58,6 +58,8 @@ internal sealed partial class Table : IDisposable
     {
         foreach (var file in Directory.EnumerateFiles(Checkout.PathOf("assets/Scripts/game")))
             Host.Folder.Write($"Scripts/game/{Path.GetFileName(file)}", File.ReadAllText(file));
+        var later = Checkout.PathOf("assets/Scripts/Shared/later.lua");
+        Host.Folder.Write("Scripts/Shared/later.lua", File.ReadAllText(later));
         Scripts.InstallLoader();
 
         var art = new[] { "Cards", "Ui" }
