@@ -77,6 +77,32 @@ public class GameSceneTests
         Assert.Empty(host.TakeProblems());
     }
 
+    // Two frames apart, as fast as a finger goes: each press plays its card in the frame it lands, while the cards
+    // before it are still in the air.
+    [Fact]
+    public void A_fast_player_plays_a_card_with_every_press()
+    {
+        using var game = new Game(Kept(level: 10, coins: 0, guide: true));
+        var (host, controller) = (game.Host, game.Controller);
+        var camera = host.App.Scenes.MainCamera!;
+        host.Step(200);
+
+        var played = 0;
+        while (controller.CheckRightContinue() is { } card && played < 6)
+        {
+            var at = camera.WorldToScreen(card.Transform.Position);
+            var before = controller._CardInfo!.rightHandCard!.haveCount;
+            host.Click(new Vector2(at.X, at.Y));
+            host.Step();
+            Assert.Equal(before + 1, controller._CardInfo.rightHandCard!.haveCount);
+            host.Step();
+            played++;
+        }
+
+        Assert.True(played >= 2, $"only {played} cards fitted");
+        Assert.Empty(host.TakeProblems());
+    }
+
     // The table's report that nothing fits and the stock is empty, which a real game reaches only after a long run of
     // bad luck; the stock keeps its cards here, so that the table cannot report it as well.
     [Fact]
