@@ -33,8 +33,9 @@ public static class GuiLayer
         gui.Begin();
         try
         {
-            // A copy, so that a drawer may remove itself.
-            foreach (var drawer in state.List.ToArray())
+            // A copy, so that a drawer may remove itself; kept, so that a frame makes no garbage.
+            state.Copy.AddRange(state.List);
+            foreach (var drawer in state.Copy)
             {
                 try
                 {
@@ -52,6 +53,7 @@ public static class GuiLayer
         }
         finally
         {
+            state.Copy.Clear();
             gui.End();
         }
     }
@@ -59,6 +61,8 @@ public static class GuiLayer
     private sealed class Drawers : IDisposable
     {
         public List<IDrawsGui> List { get; } = [];
+
+        public List<IDrawsGui> Copy { get; } = [];
 
         public Gui? Gui { get; set; }
 
