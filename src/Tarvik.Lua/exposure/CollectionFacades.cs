@@ -73,7 +73,7 @@ internal static class CollectionFacades
         }
     }
 
-    private static Member[] MapMembers<TKey, TValue>(string name)
+    private static Member[] MapMembers<TKey, TValue>(string name) where TKey : notnull
     {
         return
         [
