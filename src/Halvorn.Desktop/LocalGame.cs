@@ -15,7 +15,7 @@ internal sealed class LocalGame : IDisposable
     private readonly LocalHost? services_;
     private readonly GameServer? gameServer_;
 
-    /// <summary>Makes the app; <paramref name="content"/> holds the built content's shipped and hosted folders.</summary>
+    /// <summary>Makes the app. The content folder holds what the content builder made.</summary>
     public LocalGame(
         RunOptions options, ClientSettings settings, IHost host, TimeProvider clock, Random random, string content)
     {

@@ -135,4 +135,30 @@ public sealed class CallingLuaTests : IDisposable
         }));
         Assert.Equal((2000, 4000), (gadget.Count, gadget.Position.X));
     }
+
+    [Fact]
+    public void Walking_native_lists_and_dictionaries_allocates_nothing()
+    {
+        var shelf = new Shelf { Map = new() { ["one"] = 1, ["two"] = 2, ["three"] = 3 } };
+        using var walk = lua_.Evaluate<LuaFunction>(
+            """
+            local shelf = ...
+            total = 0
+            return function()
+              for position in pairs(shelf.List) do total = total + position end
+              for _, value in pairs(shelf.Map) do total = total + value end
+            end
+            """,
+            shelf)!;
+
+        Assert.Equal(0, Allocations.Of(() =>
+        {
+            for (var i = 0; i < 100; i++)
+            {
+                walk.Call();
+                lua_.Env.Tidy();
+            }
+        }));
+        Assert.Equal(101 * 9, lua_.Evaluate<long>("return total"));
+    }
 }

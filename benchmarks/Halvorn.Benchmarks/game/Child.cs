@@ -73,8 +73,9 @@ internal sealed class Child : IDisposable
     /// <summary>Its peak resident memory so far, as the child reads it of itself, in bytes.</summary>
     public static long PeakOfThisProcess()
     {
-        var line = File.ReadLines("/proc/self/status").First(line => line.StartsWith("VmHWM:", StringComparison.Ordinal));
-        var kilobytes = line["VmHWM:".Length..].Trim().Split(' ')[0];
+        const string kPeak = "VmHWM:";
+        var line = File.ReadLines("/proc/self/status").First(line => line.StartsWith(kPeak, StringComparison.Ordinal));
+        var kilobytes = line[kPeak.Length..].Trim().Split(' ')[0];
         return long.Parse(kilobytes, CultureInfo.InvariantCulture) * 1024;
     }
 

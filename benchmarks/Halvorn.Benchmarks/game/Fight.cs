@@ -16,13 +16,16 @@ internal static class Fight
     private const double kFrame = 1.0 / 60;
     private const int kMinute = 3600;
 
+    // The minute's three and the comparison.
+    private const int kFigures = 4;
+
     // Long enough for the enemies to be on the screen and shooting, and for the compiler to have done its work.
     private const int kIntoTheFight = 600;
 
     public static IEnumerable<Outcome> Figures(string content)
     {
         using var child = new Child("--fight", content);
-        for (var i = 0; i < 5; i++)
+        for (var i = 0; i < kFigures; i++)
             yield return Outcome.Parse(child.Await("outcome"));
         child.Finish();
     }
@@ -80,7 +83,9 @@ internal static class Fight
             $"{full}", "none", full == 0);
         var ratio = (double)slowest / median;
         yield return new("the slowest 1% of frames in that minute, against the median",
-            $"{ratio:F2} times ({Milliseconds(median)} against {Milliseconds(slowest)})", "at most 3 times", ratio <= 3);
+            $"{ratio:F2} times ({Milliseconds(median)} against {Milliseconds(slowest)})",
+            "at most 3 times",
+            ratio <= 3);
     }
 
     /// <summary>

@@ -46,7 +46,7 @@ internal static class Starts
             $"{memory:F2} times ({gamePeak >> 20} MiB against {barePeak >> 20} MiB)", "at most 2 times", memory <= 2);
     }
 
-    /// <summary>In the child: the game on the real clock, which says when its table is playable and then plays.</summary>
+    /// <summary>In the child: the game on the real clock. It says when its table is playable, and then plays.</summary>
     public static void Play(string content, string data)
     {
         var options = new RunOptions(false, null, null, data, null, null, Client.kFirstScene);
