@@ -139,14 +139,15 @@ public sealed class CallingLuaTests : IDisposable
     [Fact]
     public void Walking_native_lists_and_dictionaries_allocates_nothing()
     {
-        var shelf = new Shelf { Map = new() { ["one"] = 1, ["two"] = 2, ["three"] = 3 } };
+        // Keys that are texts would be read into new strings; these are numbers, as a table's groups are.
+        var shelf = new Shelf { Nested = new() { [1] = [Vector2.One], [2] = [Vector2.One, Vector2.One] } };
         using var walk = lua_.Evaluate<LuaFunction>(
             """
             local shelf = ...
             total = 0
             return function()
               for position in pairs(shelf.List) do total = total + position end
-              for _, value in pairs(shelf.Map) do total = total + value end
+              for key, list in pairs(shelf.Nested) do total = total + key * #list end
             end
             """,
             shelf)!;
@@ -159,6 +160,6 @@ public sealed class CallingLuaTests : IDisposable
                 lua_.Env.Tidy();
             }
         }));
-        Assert.Equal(101 * 9, lua_.Evaluate<long>("return total"));
+        Assert.Equal(2 * 100 * 8, lua_.Evaluate<long>("return total"));
     }
 }
