@@ -1,12 +1,29 @@
 using Halvorn.Benchmarks;
 
-// A child of the kill run, which is to be killed while it works.
-if (args is [Victims.kArgument, .. var work])
-    return Victims.Run(work);
+// What this program does in its child processes: play the game, open a bare window, or work until it is killed.
+switch (args)
+{
+    case [Victims.kArgument, .. var work]:
+        return Victims.Run(work);
+    case ["--fight", var content]:
+        Fight.Run(content);
+        return 0;
+    case ["--play", var content, var data]:
+        Starts.Play(content, data);
+        return 0;
+    case ["--bare-window"]:
+        Starts.BareWindow();
+        return 0;
+    case ["--content", _]:
+        break;
+    default:
+        Console.Error.WriteLine("usage: Halvorn.Benchmarks --content FOLDER, where FOLDER holds the built content");
+        return 2;
+}
 
 // The fault runs first: they are quick to fail, while the timings take minutes.
 var allMet = true;
-foreach (var outcome in Figures())
+foreach (var outcome in Figures(args[1]))
 {
     Console.WriteLine(outcome);
     allMet &= outcome.Met;
@@ -14,7 +31,7 @@ foreach (var outcome in Figures())
 
 return allMet ? 0 : 1;
 
-static IEnumerable<Outcome> Figures()
+static IEnumerable<Outcome> Figures(string content)
 {
     yield return Cuts.Run();
     yield return Corruptions.Run();
@@ -30,4 +47,6 @@ static IEnumerable<Outcome> Figures()
         .Concat(Frames.Comparisons());
     foreach (var comparison in comparisons)
         yield return comparison.Measure();
+    foreach (var outcome in Fight.Figures(content).Concat(Starts.Figures(content)))
+        yield return outcome;
 }

@@ -135,4 +135,31 @@ public sealed class CallingLuaTests : IDisposable
         }));
         Assert.Equal((2000, 4000), (gadget.Count, gadget.Position.X));
     }
+
+    [Fact]
+    public void Walking_native_lists_and_dictionaries_allocates_nothing()
+    {
+        // Keys that are texts would be read into new strings; these are numbers, as a table's groups are.
+        var shelf = new Shelf { Nested = new() { [1] = [Vector2.One], [2] = [Vector2.One, Vector2.One] } };
+        using var walk = lua_.Evaluate<LuaFunction>(
+            """
+            local shelf = ...
+            total = 0
+            return function()
+              for position in pairs(shelf.List) do total = total + position end
+              for key, list in pairs(shelf.Nested) do total = total + key * #list end
+            end
+            """,
+            shelf)!;
+
+        Assert.Equal(0, Allocations.Of(() =>
+        {
+            for (var i = 0; i < 100; i++)
+            {
+                walk.Call();
+                lua_.Env.Tidy();
+            }
+        }));
+        Assert.Equal(2 * 100 * 8, lua_.Evaluate<long>("return total"));
+    }
 }

@@ -61,8 +61,12 @@ public sealed class LogGUI : ScriptComponent, IDrawsGui
     void IDrawsGui.OnDrawGui(Gui gui)
     {
         if (visible)
-            windowRect = gui.Window(kWindowId, windowRect, _ => DrawConsoleWindow(gui), windowTitle);
+            DrawWindow(gui);
     }
+
+    // Apart, because a lambda's captures are made where its method begins: a hidden console would make garbage.
+    private void DrawWindow(Gui gui) =>
+        windowRect = gui.Window(kWindowId, windowRect, _ => DrawConsoleWindow(gui), windowTitle);
 
     protected override void OnActivate()
     {

@@ -52,6 +52,27 @@ public abstract class Screen : IDisposable
         return new Texture(SKImage.FromBitmap(pixels));
     }
 
+    /// <summary>
+    /// Runs the action with the screen's draw calls recorded rather than drawn, so that they can be drawn again
+    /// as they stand: what the engine adds to its drawing is measured against this.
+    /// </summary>
+    internal SKPicture Record(Action frame)
+    {
+        using var recorder = new SKPictureRecorder();
+        var canvas = Canvas;
+        Canvas = recorder.BeginRecording(SKRect.Create(Width, Height));
+        try
+        {
+            frame();
+        }
+        finally
+        {
+            Canvas = canvas;
+        }
+
+        return recorder.EndRecording();
+    }
+
     public void Dispose()
     {
         Dispose(disposing: true);

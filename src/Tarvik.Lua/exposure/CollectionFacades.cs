@@ -34,7 +34,13 @@ internal static class CollectionFacades
         [
             new(MemberKind.Indexer, "", new InlineFunction(name, Get), new InlineFunction(name, Set)),
             Length<T>(name),
-            Keys(name, stack => Enumerable.Range(1, Self<IList<T>>(stack).Count)),
+            Keys(name, static stack =>
+            {
+                var count = Self<IList<T>>(stack).Count;
+                stack.PushNewTable(count);
+                for (var i = 1; i <= count; i++)
+                    AddKey(stack, (long)i, i);
+            }),
         ];
 
         static int Get(LuaStack stack)
@@ -67,13 +73,29 @@ internal static class CollectionFacades
         }
     }
 
-    private static Member[] MapMembers<TKey, TValue>(string name)
+    private static Member[] MapMembers<TKey, TValue>(string name) where TKey : notnull
     {
         return
         [
             new(MemberKind.NameIndexer, "", new InlineFunction(name, Get), new InlineFunction(name, Set)),
             Length<KeyValuePair<TKey, TValue>>(name),
-            Keys(name, stack => Self<IDictionary<TKey, TValue>>(stack).Keys),
+            Keys(name, static stack =>
+            {
+                var map = Self<IDictionary<TKey, TValue>>(stack);
+                stack.PushNewTable(map.Count);
+                var position = 0;
+                // The class's own enumerator is a struct; the interface's would be garbage at every pairs.
+                if (map is Dictionary<TKey, TValue> concrete)
+                {
+                    foreach (var key in concrete.Keys)
+                        AddKey(stack, key, ++position);
+                }
+                else
+                {
+                    foreach (var key in map.Keys)
+                        AddKey(stack, key, ++position);
+                }
+            }),
         ];
 
         static int Get(LuaStack stack)
@@ -109,19 +131,19 @@ internal static class CollectionFacades
             return 1;
         }));
 
-    private static Member Keys<T>(string name, Func<LuaStack, IEnumerable<T>> keysOf) =>
+    /// <summary>The function that pairs walks: it pushes a table of the keys, which it fills in order.</summary>
+    private static Member Keys(string name, Action<LuaStack> pushKeys) =>
         new(MemberKind.Keys, "", new InlineFunction(name, stack =>
         {
-            var keys = keysOf(stack).ToArray();
-            stack.PushNewTable(keys.Length);
-            for (var i = 0; i < keys.Length; i++)
-            {
-                stack.Push(keys[i]);
-                lua_rawseti(stack.State, -2, i + 1);
-            }
-
+            pushKeys(stack);
             return 1;
         }));
+
+    private static void AddKey<T>(LuaStack stack, T key, int position)
+    {
+        stack.Push(key);
+        lua_rawseti(stack.State, -2, position);
+    }
 
     private static T Self<T>(LuaStack stack) => Converter<T>.Instance.ReadRequired(stack, 1);
 }

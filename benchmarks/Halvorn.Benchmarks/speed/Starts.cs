@@ -1,0 +1,127 @@
+using System.Diagnostics;
+using System.Globalization;
+using Halvorn.Desktop;
+using SDL;
+using SkiaSharp;
+using Tarvik.Engine;
+using Tarvik.Testing;
+using static SDL.SDL3;
+
+namespace Halvorn.Benchmarks;
+
+/// <summary>
+/// Starts of the game in a process of its own, from the start of the process to a table that takes a press, against
+/// starts of a bare SDL and Skia window to its first frame; and the peak memory of each, the game's after some
+/// automatic play. The two take turns. Every start of the game but the first, which downloads the content, is warm.
+/// </summary>
+internal static class Starts
+{
+    private const int kPairs = 5;
+    private const double kPlaySeconds = 10;
+
+    // The splash shows for a fixed time, which no work of the game's could shorten.
+    private const double kSplashSeconds = 3;
+
+    public static IEnumerable<Outcome> Figures(string content)
+    {
+        using var data = new TempFolder();
+        Game(content, data.Path);
+        var (ratios, gamePeak, barePeak) = (new double[kPairs], 0L, 0L);
+        for (var i = 0; i < kPairs; i++)
+        {
+            var (bare, bareBytes) = i % 2 == 0 ? Bare() : default;
+            var (game, gameBytes) = Game(content, data.Path);
+            if (i % 2 != 0)
+                (bare, bareBytes) = Bare();
+            ratios[i] = (game - kSplashSeconds) / bare;
+            (gamePeak, barePeak) = (Math.Max(gamePeak, gameBytes), Math.Max(barePeak, bareBytes));
+        }
+
+        Array.Sort(ratios);
+        var ratio = ratios[kPairs / 2];
+        yield return new("a warm start to a playable table, less the splash, against a bare window's first frame",
+            $"{ratio:F2} times", "at most 4 times", ratio <= 4);
+        var memory = (double)gamePeak / barePeak;
+        yield return new($"peak memory in {kPlaySeconds} s of play, against that bare window",
+            $"{memory:F2} times ({gamePeak >> 20} MiB against {barePeak >> 20} MiB)", "at most 2 times", memory <= 2);
+    }
+
+    /// <summary>In the child: the game on the real clock. It says when its table is playable, and then plays.</summary>
+    public static void Play(string content, string data)
+    {
+        var options = new RunOptions(false, null, null, data, null, null, Client.kFirstScene);
+        using var host = new WindowHost();
+        using var game = new LocalGame(options, new ClientSettings(), host, TimeProvider.System, new Random(), content);
+        using var loop = new FrameLoop(game.App, host, options);
+        Client.Start(game.App, Client.kFirstScene);
+        var watcher = new SceneObject("Watcher");
+        watcher.AddComponent<Watcher>();
+        watcher.KeepAcrossScenes();
+        loop.Run();
+    }
+
+    /// <summary>In the child: a window, its first frame, and nothing else.</summary>
+    public static void BareWindow()
+    {
+        SDL_SetHint(SDL_HINT_VIDEO_DRIVER, "x11");
+        if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO))
+            throw new InvalidOperationException($"No window: {SDL_GetError()}");
+        using (WindowScreen screen = (WindowScreen?)GlScreen.TryOpen() ?? CpuScreen.TryOpen()
+                                     ?? throw new InvalidOperationException($"No window: {SDL_GetError()}"))
+        {
+            screen.Show();
+            screen.Canvas.Clear(SKColors.Black);
+            using var paint = new SKPaint { Color = SKColors.Orange, IsAntialias = true };
+            screen.Canvas.DrawCircle(screen.Width / 2f, screen.Height / 2f, screen.Width / 4f, paint);
+            screen.Present();
+            Console.WriteLine("drawn");
+            Console.WriteLine($"peak {Child.PeakOfThisProcess()}");
+        }
+
+        SDL_Quit();
+    }
+
+    /// <summary>Seconds to the playable table, and the peak memory in play.</summary>
+    private static (double Seconds, long Bytes) Game(string content, string data)
+    {
+        using var child = new Child("--play", content, data);
+        child.Await("playable");
+        var seconds = Stopwatch.GetElapsedTime(child.Started).TotalSeconds;
+        var bytes = long.Parse(child.Await("peak"), CultureInfo.InvariantCulture);
+        child.Finish();
+        return (seconds, bytes);
+    }
+
+    private static (double Seconds, long Bytes) Bare()
+    {
+        using var child = new Child("--bare-window");
+        child.Await("drawn");
+        var seconds = Stopwatch.GetElapsedTime(child.Started).TotalSeconds;
+        var bytes = long.Parse(child.Await("peak"), CultureInfo.InvariantCulture);
+        child.Finish();
+        return (seconds, bytes);
+    }
+
+    /// <summary>Says when the table first takes a press, has it played, and ends the game some seconds later.</summary>
+    private sealed class Watcher : ScriptComponent
+    {
+        private double? playableAt_;
+
+        protected override void OnFrame()
+        {
+            if (playableAt_ is { } since)
+            {
+                if (Time.RealSinceStart - since < kPlaySeconds)
+                    return;
+                Console.WriteLine($"peak {Child.PeakOfThisProcess()}");
+                App.Quit();
+            }
+            else if (App.Scenes.FindFirst<CardController>() is { _CardInfo: not null, ForbiddenClick: false } table)
+            {
+                Console.WriteLine("playable");
+                table.AutoClick = true;
+                playableAt_ = Time.RealSinceStart;
+            }
+        }
+    }
+}
