@@ -120,6 +120,7 @@ internal sealed class Painter(Screen screen) : IDisposable
     {
         source_[0] = new SKRect(0, 0, texture.Width, texture.Height);
         tint_[0] = ToSkia(color);
-        screen.Canvas.DrawAtlas(texture.ImageFor(screen.Gpu), source_, inPlace_, tint_, blend, Smooth(screen.IsOnGpu), paint);
+        var image = texture.ImageFor(screen.Gpu);
+        screen.Canvas.DrawAtlas(image, source_, inPlace_, tint_, blend, Smooth(screen.IsOnGpu), paint);
     }
 }
