@@ -20,16 +20,11 @@ public sealed class Texture : IDisposable
         encoded_ = encoded;
         Width = pixels.Width;
         Height = pixels.Height;
-
-        // A sprite's texture is freed by the collector, which cannot see how much it holds.
-        GC.AddMemoryPressure(ByteCount);
     }
 
-    ~Texture()
-    {
-        ReleaseGpu();
-        GC.RemoveMemoryPressure(ByteCount);
-    }
+    // A sprite's texture is freed by the collector. Telling it of the pixels' bytes would have it collect the whole
+    // heap now and then as sprites load in play, for what a scene holds anyway.
+    ~Texture() => ReleaseGpu();
 
     public int Width { get; }
 
@@ -44,8 +39,6 @@ public sealed class Texture : IDisposable
             return pixels_ ??= Decode(encoded_!);
         }
     }
-
-    private long ByteCount => 4L * Width * Height;
 
     /// <summary>What to draw on the graphics card, or without one (null) on the CPU.</summary>
     internal SKImage ImageFor(GpuTextures? gpu) => gpu is null ? Pixels : OnGpu(gpu).Image;
@@ -109,7 +102,6 @@ public sealed class Texture : IDisposable
         pixels_?.Dispose();
         encoded_?.Dispose();
         (cpuShader_, pixels_, disposed_) = (null, null, true);
-        GC.RemoveMemoryPressure(ByteCount);
         GC.SuppressFinalize(this);
     }
 
