@@ -15,15 +15,19 @@ switch (args)
         Starts.BareWindow();
         return 0;
     case ["--content", _]:
+    case ["--content", _, "--only-memory"]:
         break;
     default:
-        Console.Error.WriteLine("usage: Halvorn.Benchmarks --content FOLDER, where FOLDER holds the built content");
+        Console.Error.WriteLine(
+            "usage: Halvorn.Benchmarks --content FOLDER [--only-memory], where FOLDER holds the built content");
         return 2;
 }
 
 // The fault runs first: they are quick to fail, while the timings take minutes.
 var allMet = true;
-foreach (var outcome in Figures(args[1]))
+// The starts and their peak memory alone take a minute, for a quick look while working on them.
+var outcomes = args is [_, _, "--only-memory"] ? Starts.Figures(args[1]) : Figures(args[1]);
+foreach (var outcome in outcomes)
 {
     Console.WriteLine(outcome);
     allMet &= outcome.Met;

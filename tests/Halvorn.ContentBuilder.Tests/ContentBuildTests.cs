@@ -43,6 +43,25 @@ public sealed class ContentBuildTests : IDisposable
             Assert.Throws<AssetException>(() => host.Load<ObjectTemplate>("Far/Panel.yaml")).Message);
     }
 
+    // A gentle gradient looks the same from an eighth of the pixels; a sharp step between two colours does not.
+    [Theory]
+    [InlineData("0", "1", "#284888", 8, 5)]
+    [InlineData("0.5", "0.5", "#80c0ff", 60, 40)]
+    public void Art_without_edges_is_kept_at_fewer_pixels(string firstEnd, string secondStart, string to, int width,
+        int height)
+    {
+        shop_.Write("Art/Logo.svg", $"""
+            <svg xmlns="http://www.w3.org/2000/svg" width="30" height="20">
+              <linearGradient id="g"><stop offset="{firstEnd}" stop-color="#204080"/>
+                <stop offset="{secondStart}" stop-color="{to}"/></linearGradient>
+              <rect width="30" height="20" fill="url(#g)"/>
+            </svg>
+            """);
+        shop_.Build();
+
+        Assert.Equal((width, height), PixelsOf("Art/Logo.svg"));
+    }
+
     [Theory]
     [InlineData("Voices: [{ Notes: 'A4:1', Release: 0 }]", 1, 440)]
     [InlineData("{ Tempo: 120, Voices: [{ Notes: 'C#5:0.5 - Bb3:1', Wave: Triangle, Release: 0 }] }", 1, 255)]

@@ -11,6 +11,7 @@ internal sealed class WindowHost : IHost
 
     public WindowHost()
     {
+        NativeHeap.ReturnLargeBlocks();
         OpenDisplay();
         screen_ = (WindowScreen?)GlScreen.TryOpen()
             ?? CpuScreen.TryOpen()

@@ -29,7 +29,11 @@ internal sealed class Painter(Screen screen) : IDisposable
     public static SKColor ToSkia(Color color) =>
         new(ToByte(color.R), ToByte(color.G), ToByte(color.B), ToByte(color.A));
 
-    public void Clear() => screen.Canvas.Clear(SKColors.Black);
+    public void Clear()
+    {
+        screen.Gpu?.FreeReleased();
+        screen.Canvas.Clear(SKColors.Black);
+    }
 
     /// <summary>Lays a colour over the whole screen.</summary>
     public void Fill(Color color) => screen.Canvas.DrawColor(ToSkia(color), SKBlendMode.SrcOver);
@@ -47,7 +51,7 @@ internal sealed class Painter(Screen screen) : IDisposable
         if (tint is { R: 1, G: 1, B: 1 })
         {
             paint_.Color = ToSkia(tint);
-            screen.Canvas.DrawImage(texture.Image, 0, 0, Smooth(screen.IsOnGpu), paint_);
+            screen.Canvas.DrawImage(texture.ImageFor(screen.Gpu), 0, 0, Smooth(screen.IsOnGpu), paint_);
         }
         else
         {
@@ -66,7 +70,7 @@ internal sealed class Painter(Screen screen) : IDisposable
     public void DrawMesh(Mesh mesh, Texture? texture, in Matrix3x2 toScreen, Color tint)
     {
         Place(toScreen);
-        meshes_.Draw(screen.Canvas, mesh, texture?.ShaderFor(screen.IsOnGpu), tint);
+        meshes_.Draw(screen.Canvas, mesh, texture?.ShaderFor(screen.Gpu), tint);
     }
 
     /// <summary>Draws glyphs, which count y downward, or with a width only a line of that width around them.</summary>
@@ -116,6 +120,7 @@ internal sealed class Painter(Screen screen) : IDisposable
     {
         source_[0] = new SKRect(0, 0, texture.Width, texture.Height);
         tint_[0] = ToSkia(color);
-        screen.Canvas.DrawAtlas(texture.Image, source_, inPlace_, tint_, blend, Smooth(screen.IsOnGpu), paint);
+        var image = texture.ImageFor(screen.Gpu);
+        screen.Canvas.DrawAtlas(image, source_, inPlace_, tint_, blend, Smooth(screen.IsOnGpu), paint);
     }
 }

@@ -35,6 +35,9 @@ public abstract class Screen : IDisposable
     /// <summary>Whether a graphics card draws it, rather than the CPU.</summary>
     internal bool IsOnGpu { get; private set; }
 
+    /// <summary>The textures on the graphics card that draws it.</summary>
+    internal GpuTextures? Gpu { get; private set; }
+
     /// <summary>The whole of the frame that was last drawn.</summary>
     public Texture ReadPixels() => ReadPixels(new Rect(0, 0, Width, Height));
 
@@ -86,12 +89,15 @@ public abstract class Screen : IDisposable
         surface_ = surface;
         Canvas = surface.Canvas;
         IsOnGpu = surface.Context is not null;
+        var context = surface.Context as GRContext;
+        Gpu = context is null ? null : Gpu?.Context == context ? Gpu : new GpuTextures(context);
         Width = width;
         Height = height;
     }
 
     protected virtual void Dispose(bool disposing)
     {
+        Gpu?.FreeReleased();
         surface_?.Dispose();
         surface_ = null;
     }
