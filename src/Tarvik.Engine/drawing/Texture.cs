@@ -46,7 +46,11 @@ public sealed class Texture : IDisposable
     /// <summary>Paints it with texture coordinates from (0, 0) at its bottom left to (1, 1).</summary>
     internal SKShader ShaderFor(GpuTextures? gpu)
     {
-        var (owner, image, shader) = gpu is null ? default : OnGpu(gpu);
+        if (gpu is null)
+            return cpuShader_ ??= MakeShader(Pixels, onGpu: false);
+
+        // Without a copy on the card, as when the card cannot take one, it is drawn from its pixels.
+        var (owner, image, shader) = OnGpu(gpu);
         if (gpu_ is null)
             return cpuShader_ ??= MakeShader(Pixels, onGpu: false);
 
