@@ -58,7 +58,7 @@ internal static class SpriteBuilder
         return surface.Snapshot();
     }
 
-    /// <summary>Whether the coarse picture, stretched over the full one as the game would draw it, looks as it.</summary>
+    /// <summary>Whether the coarse picture, stretched as the game would draw it, looks as the full one.</summary>
     private static bool LooksTheSame(SKImage coarse, SKImage full)
     {
         using var surface = SKSurface.Create(full.Info);
