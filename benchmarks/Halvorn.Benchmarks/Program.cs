@@ -14,16 +14,18 @@ switch (args)
     case ["--bare-window"]:
         Starts.BareWindow();
         return 0;
-    case ["--content", _]:
+    case ["--content", _] or ["--content", _, "--starts"]:
         break;
     default:
-        Console.Error.WriteLine("usage: Halvorn.Benchmarks --content FOLDER, where FOLDER holds the built content");
+        Console.Error.WriteLine(
+            "usage: Halvorn.Benchmarks --content FOLDER [--starts], where FOLDER holds the built content; "
+            + "--starts measures only the starts");
         return 2;
 }
 
 // The fault runs first: they are quick to fail, while the timings take minutes.
 var allMet = true;
-foreach (var outcome in Figures(args[1]))
+foreach (var outcome in args is [.., "--starts"] ? Starts.Figures(args[1]) : Figures(args[1]))
 {
     Console.WriteLine(outcome);
     allMet &= outcome.Met;

@@ -50,9 +50,9 @@ internal static class Starts
     public static void Play(string content, string data)
     {
         var options = new RunOptions(false, null, null, data, null, null, Client.kFirstScene);
-        using var host = new WindowHost();
-        using var game = new LocalGame(options, new ClientSettings(), host, TimeProvider.System, new Random(), content);
-        using var loop = new FrameLoop(game.App, host, options);
+        using var game = new LocalGame(
+            options, new ClientSettings(), () => new WindowHost(), TimeProvider.System, new Random(), content);
+        using var loop = new FrameLoop(game.App, game.Host, options);
         Client.Start(game.App, Client.kFirstScene);
         var watcher = new SceneObject("Watcher");
         watcher.AddComponent<Watcher>();
