@@ -35,37 +35,38 @@ internal sealed class LocalGame : IDisposable
         }
         catch
         {
-            var (services, gameServer) = serving.GetAwaiter().GetResult();
-            gameServer?.Dispose();
-            services?.Dispose();
+            // The host's failure is the one to tell; the services' own, if any, would hide it.
+            Task.WhenAny(serving).Wait();
+            if (serving.IsCompletedSuccessfully)
+                Stop(serving.Result);
             throw;
         }
 
         try
         {
             (services_, gameServer_) = serving.GetAwaiter().GetResult();
+            App = new App(new AppSetup
+            {
+                Clock = clock,
+                Random = random,
+                Screen = Host.Screen,
+                Input = Host.Input,
+                Sound = Host.Sound,
+                DataFolder = options.DataFolder,
+                Device = DesktopDevice.Describe(options, settings),
+                ContentFolder = Path.Combine(content, Client.kShippedContent),
+                Vocabulary = Client.Vocabulary,
+                Output = Console.Out,
+                ErrorOutput = Console.Error,
+            });
+            Client.Configure(App, settings);
         }
         catch
         {
+            Stop((services_, gameServer_));
             Host.Dispose();
             throw;
         }
-
-        App = new App(new AppSetup
-        {
-            Clock = clock,
-            Random = random,
-            Screen = Host.Screen,
-            Input = Host.Input,
-            Sound = Host.Sound,
-            DataFolder = options.DataFolder,
-            Device = DesktopDevice.Describe(options, settings),
-            ContentFolder = Path.Combine(content, Client.kShippedContent),
-            Vocabulary = Client.Vocabulary,
-            Output = Console.Out,
-            ErrorOutput = Console.Error,
-        });
-        Client.Configure(App, settings);
     }
 
     /// <summary>What the app draws into and reads input from; it goes last.</summary>
@@ -76,8 +77,7 @@ internal sealed class LocalGame : IDisposable
     public void Dispose()
     {
         App.Dispose();
-        gameServer_?.Dispose();
-        services_?.Dispose();
+        Stop((services_, gameServer_));
         Host.Dispose();
     }
 
@@ -99,6 +99,12 @@ internal sealed class LocalGame : IDisposable
 
         ProfileOptimization.SetProfileRoot(folder);
         ProfileOptimization.StartProfile(kCompiledProfile);
+    }
+
+    private static void Stop((LocalHost? Services, GameServer? GameServer) serving)
+    {
+        serving.GameServer?.Dispose();
+        serving.Services?.Dispose();
     }
 
     /// <summary>The stand-ins for what the settings leave out, which it writes into them.</summary>
