@@ -14,20 +14,18 @@ switch (args)
     case ["--bare-window"]:
         Starts.BareWindow();
         return 0;
-    case ["--content", _]:
-    case ["--content", _, "--only-memory"]:
+    case ["--content", _] or ["--content", _, "--starts"]:
         break;
     default:
         Console.Error.WriteLine(
-            "usage: Halvorn.Benchmarks --content FOLDER [--only-memory], where FOLDER holds the built content");
+            "usage: Halvorn.Benchmarks --content FOLDER [--starts], where FOLDER holds the built content; "
+            + "--starts measures only the starts and their peak memory");
         return 2;
 }
 
 // The fault runs first: they are quick to fail, while the timings take minutes.
 var allMet = true;
-// The starts and their peak memory alone take a minute, for a quick look while working on them.
-var outcomes = args is [_, _, "--only-memory"] ? Starts.Figures(args[1]) : Figures(args[1]);
-foreach (var outcome in outcomes)
+foreach (var outcome in args is [.., "--starts"] ? Starts.Figures(args[1]) : Figures(args[1]))
 {
     Console.WriteLine(outcome);
     allMet &= outcome.Met;

@@ -19,15 +19,14 @@ internal static class Program
 
     private static void Play(RunOptions options, ClientSettings settings)
     {
-        using IHost host = options.Headless ? new HeadlessHost() : new WindowHost();
-
 #pragma warning disable RS0030 // This is the one place that picks the real clock and an unseeded random source.
         var (clock, random) = (TimeProvider.System, new Random());
 #pragma warning restore RS0030
 
         var content = Path.Combine(AppContext.BaseDirectory, "content");
-        using var game = new LocalGame(options, settings, host, clock, random, content);
-        using var loop = new FrameLoop(game.App, host, options);
+        using var game = new LocalGame(
+            options, settings, () => options.Headless ? new HeadlessHost() : new WindowHost(), clock, random, content);
+        using var loop = new FrameLoop(game.App, game.Host, options);
         Client.Start(game.App, options.Scene);
         loop.Run();
     }

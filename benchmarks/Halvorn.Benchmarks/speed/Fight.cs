@@ -35,9 +35,10 @@ internal static class Fight
     {
         using var data = new TempFolder();
         var options = new RunOptions(false, null, null, data.Path, null, null, Client.kFirstScene);
-        using var host = new WindowHost();
         var clock = new ManualClock();
-        using var game = new LocalGame(options, new ClientSettings(), host, clock, new Random(1), content);
+        using var game = new LocalGame(
+            options, new ClientSettings(), () => new WindowHost(), clock, new Random(1), content);
+        var host = (WindowHost)game.Host;
         var app = game.App;
         Client.Start(app, Client.kFirstScene);
 

@@ -26,21 +26,21 @@ internal static class Starts
     {
         using var data = new TempFolder();
         Game(content, data.Path);
-        var (ratios, gamePeak, barePeak) = (new double[kPairs], 0L, 0L);
+        var (ratios, games, bares) = (new double[kPairs], new double[kPairs], new double[kPairs]);
+        var (gamePeak, barePeak) = (0L, 0L);
         for (var i = 0; i < kPairs; i++)
         {
             var (bare, bareBytes) = i % 2 == 0 ? Bare() : default;
             var (game, gameBytes) = Game(content, data.Path);
             if (i % 2 != 0)
                 (bare, bareBytes) = Bare();
-            ratios[i] = (game - kSplashSeconds) / bare;
+            (ratios[i], games[i], bares[i]) = ((game - kSplashSeconds) / bare, game - kSplashSeconds, bare);
             (gamePeak, barePeak) = (Math.Max(gamePeak, gameBytes), Math.Max(barePeak, bareBytes));
         }
 
-        Array.Sort(ratios);
-        var ratio = ratios[kPairs / 2];
+        var ratio = Median(ratios);
         yield return new("a warm start to a playable table, less the splash, against a bare window's first frame",
-            $"{ratio:F2} times", "at most 4 times", ratio <= 4);
+            $"{ratio:F2} times ({Median(games):F2} s against {Median(bares):F2} s)", "at most 4 times", ratio <= 4);
         var memory = (double)gamePeak / barePeak;
         yield return new($"peak memory in {kPlaySeconds} s of play, against that bare window",
             $"{memory:F2} times ({gamePeak >> 20} MiB against {barePeak >> 20} MiB)", "at most 2 times", memory <= 2);
@@ -50,9 +50,9 @@ internal static class Starts
     public static void Play(string content, string data)
     {
         var options = new RunOptions(false, null, null, data, null, null, Client.kFirstScene);
-        using var host = new WindowHost();
-        using var game = new LocalGame(options, new ClientSettings(), host, TimeProvider.System, new Random(), content);
-        using var loop = new FrameLoop(game.App, host, options);
+        using var game = new LocalGame(
+            options, new ClientSettings(), () => new WindowHost(), TimeProvider.System, new Random(), content);
+        using var loop = new FrameLoop(game.App, game.Host, options);
         Client.Start(game.App, Client.kFirstScene);
         var watcher = new SceneObject("Watcher");
         watcher.AddComponent<Watcher>();
@@ -100,6 +100,12 @@ internal static class Starts
         var bytes = long.Parse(child.Await("peak"), CultureInfo.InvariantCulture);
         child.Finish();
         return (seconds, bytes);
+    }
+
+    private static double Median(double[] values)
+    {
+        Array.Sort(values);
+        return values[values.Length / 2];
     }
 
     /// <summary>Says when the table first takes a press, has it played, and ends the game some seconds later.</summary>

@@ -70,10 +70,14 @@ internal static class ThunkCompiler
     private static MethodCallExpression Push(Expression stack, Expression value) =>
         CallConverter(value.Type, nameof(Converter<>.Push), stack, value);
 
-    /// <summary>Through the converter's own class, so that the call need not be virtual.</summary>
+    /// <summary>
+    /// A virtual call through the base class. Through the converter's own class the compiler inlined each
+    /// converter into each thunk, which cost milliseconds a thunk at start-up to save nanoseconds a call.
+    /// </summary>
     private static MethodCallExpression CallConverter(Type type, string method, Expression stack, Expression argument)
     {
         var converter = Converters.For(type);
-        return Expression.Call(Expression.Constant(converter), converter.GetType().GetMethod(method)!, stack, argument);
+        var basis = typeof(Converter<>).MakeGenericType(type);
+        return Expression.Call(Expression.Constant(converter, basis), basis.GetMethod(method)!, stack, argument);
     }
 }
