@@ -68,6 +68,22 @@ public class GuideTests
     }
 
     [Fact]
+    public void A_mask_whose_target_is_destroyed_covers_nothing_and_keeps_its_last_hole()
+    {
+        using var host = Start(kOverlay + kManager);
+        var target = host.Get<UiRect>("Target");
+        var mask = host.Get<DrawRect>("Guide/Mask");
+        (mask.Color, mask._target) = (new Color(1, 0, 0), target);
+        host.Step();
+        var (covered, hole) = (host.Picture(3, 4), (mask._targetBoundsMin, mask._targetBoundsMax));
+        target.SceneObject.Destroy();
+        host.Step(2);
+
+        Assert.Equal(("RRR RRR RRR RRR", "KKK KKK KKK KKK", hole),
+            (covered, host.Picture(3, 4), (mask._targetBoundsMin, mask._targetBoundsMax)));
+    }
+
+    [Fact]
     public void Stopping_or_losing_the_target_ends_the_listening_but_keeps_the_callback()
     {
         using var host = Start(kOverlay + kManager);
