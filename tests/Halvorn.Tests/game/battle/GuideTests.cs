@@ -142,6 +142,29 @@ public class GuideTests
     }
 
     [Fact]
+    public void The_scripts_reach_the_guide_callbacks_to_read_call_add_to_and_replace()
+    {
+        using var host = Scripts.Start();
+        host.LoadScene("Canvas: { Canvas:, children: { Go: { size: [200, 200], Image:, Button: } } }" + kManager);
+        host.Step();
+        host.Find("Go").AddComponent<GuideListen>().Set(7);
+
+        Scripts.Run("""
+            local manager = Native.GameManager.Instance
+            heard = {}
+            manager:AppendListen(function(id) heard[#heard + 1] = "a" .. id end)
+            manager.m_guideCall(1)
+            manager.m_guideCall = function(id) heard[#heard + 1] = "b" .. id end
+            manager:CallGuideLisen(2)
+            """);
+        host.Tap("Go");
+        Scripts.Run("Native.GameManager.Instance.m_guideCall = nil");
+        GameManager.Instance!.CallGuideLisen(3);
+
+        Assert.Equal("a1 b2 b7", Scripts.Evaluate<string>("return table.concat(heard, ' ')"));
+    }
+
+    [Fact]
     public void A_closed_guide_catches_every_press_until_its_reopening_time_comes_round()
     {
         using var host = Start(kOverlay + kManager);
