@@ -7,12 +7,23 @@ public sealed partial class CardController
     private const string kMarkName = "zu_b";
     private const float kRefillStep = 0.1f, kOpenCardWait = 0.5f;
 
-    /// <summary>The first deal of a controller that holds none.</summary>
+    /// <summary>
+    /// The first deal of a controller that holds none. The deal, the layout and the scene are checked whole before
+    /// anything changes, so a refused deal leaves the table as it was.
+    /// </summary>
     public void InitCardData(LuaTable cardData, int layoutId)
     {
-        _CardInfo = LuaTableToCard(cardData);
-        ScanLayout(layoutId);
-        foreach (var group in (_CardInfo.cardData ?? []))
+        var deal = LuaTableToCard(cardData);
+        var layout = ReadLayout(layoutId);
+        foreach (var group in deal.cardData ?? [])
+            CheckSlots(group.groupId, group.groupData, layout.Groups.GetValueOrDefault(group.groupId)?.Slots);
+        // What the build draws with, so that an unset field is refused before the table changes too.
+        _ = (this.Required(CardInfoPoint), this.Required(RightCardPoint), this.Required(LeftCardPoint),
+            this.Required(GoldCardPoint), Template);
+
+        _CardInfo = deal;
+        UseLayout(layout);
+        foreach (var group in deal.cardData ?? [])
         {
             BuildGroup(group, appear: null);
             if (group.groupData.Length == 0)
@@ -79,7 +90,7 @@ public sealed partial class CardController
         var group = Array.Find(Deal.cardData ?? [], group => group.groupId == groupId)
             ?? throw new ArgumentException($"The deal has no group {groupId}.");
         var cards = LuaTableToCardItemArray(luaTable);
-        CheckSlots(groupId, cards);
+        CheckSlots(groupId, cards, GroupPosDic.GetValueOrDefault(groupId));
         group.groupData = cards;
         BuildGroup(group, static (j, _) => kRefillStep * j);
         SetMarks(groupId, false);
@@ -170,16 +181,19 @@ public sealed partial class CardController
     }
 
     /// <summary>Activates the one layout, and reads its groups' slots and marks.</summary>
-    private void ScanLayout(int layoutId)
+    private void ScanLayout(int layoutId) => UseLayout(ReadLayout(layoutId));
+
+    /// <summary>Reads the layout's groups without changing anything; a fault in any group refuses the whole.</summary>
+    private LayoutRead ReadLayout(int layoutId)
     {
         if (layoutId < 1 || layoutId > LayoutList.Count)
             throw new ArgumentException($"There is no layout {layoutId}; there are {LayoutList.Count}.");
+        var unset = LayoutList.FindIndex(static layout => !layout.Exists());
+        if (unset >= 0)
+            throw new ArgumentException($"{SceneObject.Path} has no layout {unset + 1}.");
 
-        foreach (var layout in LayoutList)
-            layout.SceneObject.SetActive(false);
         var chosen = LayoutList[layoutId - 1];
-        chosen.SceneObject.SetActive(true);
-
+        OrderedDictionary<int, GroupNode> groups = [];
         foreach (var node in chosen.Children)
         {
             var name = node.SceneObject.Name;
@@ -198,17 +212,32 @@ public sealed partial class CardController
                     marks.Add(mark.SceneObject);
             }
 
+            if (groups.ContainsKey(id))
+                throw new ArgumentException($"The layout {chosen.SceneObject.Path} has group {id} twice.");
             if (GroupPosDic.ContainsKey(id) || GroupMaskDic.ContainsKey(id))
                 throw new ArgumentException($"Group {id} is on the table already.");
-            GroupPosDic.Add(id, slots);
-            GroupMaskDic.Add(id, marks);
+            groups.Add(id, new GroupNode(slots, marks));
+        }
+
+        return new LayoutRead(chosen, groups);
+    }
+
+    private void UseLayout(LayoutRead layout)
+    {
+        foreach (var root in LayoutList)
+            root.SceneObject.SetActive(false);
+        layout.Root.SceneObject.SetActive(true);
+        foreach (var (id, group) in layout.Groups)
+        {
+            GroupPosDic.Add(id, group.Slots);
+            GroupMaskDic.Add(id, group.Marks);
         }
     }
 
     /// <summary>Makes the group's cards on their slots, each growing in after its delay where one is given.</summary>
     private void BuildGroup(CardGroup group, Func<int, int, float>? appear)
     {
-        CheckSlots(group.groupId, group.groupData);
+        CheckSlots(group.groupId, group.groupData, GroupPosDic.GetValueOrDefault(group.groupId));
         var slots = GroupPosDic[group.groupId];
         OrderedDictionary<int, CardInfoItem> views = [];
         var cards = group.groupData;
@@ -230,10 +259,10 @@ public sealed partial class CardController
         GroupCardDic[group.groupId] = views;
     }
 
-    /// <summary>Fails before anything is built when the layout has no slot for a card.</summary>
-    private void CheckSlots(int groupId, CardItem[] cards)
+    /// <summary>Fails before anything is built when the layout has no slot for a card, or no such group.</summary>
+    private static void CheckSlots(int groupId, CardItem[] cards, List<Transform>? slots)
     {
-        if (!GroupPosDic.TryGetValue(groupId, out var slots))
+        if (slots is null)
             throw new ArgumentException($"The layout has no group {groupId}.");
 
         foreach (var item in cards)
@@ -251,4 +280,8 @@ public sealed partial class CardController
         foreach (var mark in GroupMaskDic.GetValueOrDefault(groupId) ?? [])
             mark.SetActive(active);
     }
+
+    private sealed record GroupNode(List<Transform> Slots, List<SceneObject> Marks);
+
+    private sealed record LayoutRead(Transform Root, OrderedDictionary<int, GroupNode> Groups);
 }

@@ -22,13 +22,38 @@ public class DealTests
         Assert.Contains(message, failure, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("", "deal(5, { { card(1, 4, 3) }, { card(2, 7, 3) } })", "Card 7 of group 2 has no slot; there are 6.")]
+    [InlineData("", "deal(5, { { card(1, 4, 3) } }) t.cardData[9] = { groupData = {} }", "The layout has no group 9.")]
+    [InlineData("saved = controller.GoldCardPoint controller.GoldCardPoint = nil", "deal(5, { { card(1, 4, 3) } })",
+        "has no GoldCardPoint.")]
+    public void A_refused_first_deal_changes_nothing_so_a_good_one_can_follow(string before, string build, string error)
+    {
+        using var table = Table.Bare();
+        var failure = Scripts.Failure($"{before} local t = {build} controller:InitCardData(t, 1)");
+        var cards = table.Host.Find("Table/Cards").Transform;
+        var untouched = (table.Controller._CardInfo, Layouts(table), cards.ChildCount);
+
+        Table.Lua("""
+            if saved then controller.GoldCardPoint = saved end
+            controller:InitCardData(deal(5, { { card(1, 4, 3) }, { card(2, 6, 3) } }, { goldCardNum = 1 }), 1)
+            """);
+
+        Assert.Contains(error, failure, StringComparison.Ordinal);
+        Assert.Equal(((Card?)null, "off off off", 0), untouched);
+        Assert.Equal(("on off off", 2, 1), (Layouts(table), table.Controller.GroupCardDic.Count, table.Shown("GCard")));
+    }
+
     [Fact]
     public void A_second_first_deal_fails_and_an_unknown_card_fails_before_changing_anything()
     {
         using var table = Table.Bare();
         Table.Lua("controller:InitCardData(deal(5, { { card(1, 4, 3) } }), 1)");
+        var first = table.Deal;
 
-        Assert.Contains("Group 1 is on the table already.", Scripts.Failure("controller:InitCardData(deal(5, {}), 1)"));
+        Assert.Contains("Group 1 is on the table already.",
+            Scripts.Failure("controller:InitCardData(deal(9, { {} }, { goldCardNum = 3 }), 2)"));
+        Assert.Equal((first, 5, "on off off"), (table.Deal, table.Deal.rightHandCard!.cardNum, Layouts(table)));
         Assert.Contains("There is no card 1_5 on the table.", Scripts.Failure("controller:ChangeCard(1, 5, 2)"));
         Assert.Contains("There is no card 3_4 on the table.", Scripts.Failure("controller:FlyBoxAddRes(3, 4, 1, 1)"));
         Assert.Contains("The deal has no group 8.", Scripts.Failure("controller:ReCreateGroup(8, {})"));
@@ -226,4 +251,7 @@ public class DealTests
     /// <summary>1 for each card that has grown past half its size, else 0.</summary>
     private static string Grown(Table table, int groupId, params int[] indices) =>
         string.Join(' ', indices.Select(i => table.View(groupId, i).Transform.LocalScale.X > 0.5f ? 1 : 0));
+
+    private static string Layouts(Table table) => string.Join(' ',
+        table.Controller.LayoutList.Select(static root => root.SceneObject.IsActiveSelf ? "on" : "off"));
 }

@@ -34,8 +34,8 @@ public class GameSurfaceTests
         { typeof(ResItem), "ResTypeList Obj_X3 InitRes", "" },
         {
             typeof(GameManager),
-            "m_cure m_mainCamera m_originPos m_beginTime shaketime strength vibrato randomless m_needRecovery "
-            + "m_waitTime PlayShineAnim ShakeCamera AppendListen CallGuideLisen SetGuideWaitTime",
+            "m_cure m_mainCamera m_originPos m_beginTime m_guideCall shaketime strength vibrato randomless "
+            + "m_needRecovery m_waitTime PlayShineAnim ShakeCamera AppendListen CallGuideLisen SetGuideWaitTime",
             "GuideIsOpen"
         },
         {

@@ -24,6 +24,9 @@ public sealed class GameManager : ScriptComponent
     /// <summary>Seconds of real time since start-up at which a closed guide opens again.</summary>
     public float m_beginTime;
 
+    /// <summary>The guide's callbacks, told a guide id; the scripts may add to it or set it whole.</summary>
+    public Action<int>? m_guideCall;
+
     [Authored]
     public float shaketime = 0.5f;
 
@@ -44,8 +47,6 @@ public sealed class GameManager : ScriptComponent
     public static GameManager? Instance => App.Current.State<Current>().Manager is { } manager && manager.Exists()
         ? manager
         : null;
-
-    internal Action<int>? m_guideCall { get; private set; }
 
     /// <summary>Starts a hit flash on the object, giving it a flash component if it has none.</summary>
     public void PlayShineAnim(SceneObject? obj)

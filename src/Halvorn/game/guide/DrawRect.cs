@@ -23,9 +23,10 @@ public sealed class DrawRect : Graphic
         SetMaterialDirty();
     }
 
+    /// <summary>A destroyed target counts as none, so a mask left behind by its target shows nothing.</summary>
     protected override void OnBuildMesh(Mesh mesh)
     {
-        if (_target is null)
+        if (!_target.Exists())
             return;
 
         if (_targetBoundsMin.LengthSquared() < kNoBounds && _targetBoundsMax.LengthSquared() < kNoBounds)
@@ -59,10 +60,10 @@ public sealed class DrawRect : Graphic
     /// <summary>Takes the hole from the target: its box in this graphic's space, zero while it is hidden.</summary>
     private void SetMask()
     {
-        if (_target is null)
+        if (!_target.Exists())
             return;
 
-        var bounds = _target.Exists() ? _target.TreeBoundsIn(Transform) : default;
+        var bounds = _target.TreeBoundsIn(Transform);
         (_targetBoundsMin, _targetBoundsMax) = (bounds.Min, bounds.Max);
     }
 }

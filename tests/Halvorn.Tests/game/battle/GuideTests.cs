@@ -68,6 +68,22 @@ public class GuideTests
     }
 
     [Fact]
+    public void A_mask_whose_target_is_destroyed_covers_nothing_and_keeps_its_last_hole()
+    {
+        using var host = Start(kOverlay + kManager);
+        var target = host.Get<UiRect>("Target");
+        var mask = host.Get<DrawRect>("Guide/Mask");
+        (mask.Color, mask._target) = (new Color(1, 0, 0), target);
+        host.Step();
+        var (covered, hole) = (host.Picture(3, 4), (mask._targetBoundsMin, mask._targetBoundsMax));
+        target.SceneObject.Destroy();
+        host.Step(2);
+
+        Assert.Equal(("RRR RRR RRR RRR", "KKK KKK KKK KKK", hole),
+            (covered, host.Picture(3, 4), (mask._targetBoundsMin, mask._targetBoundsMax)));
+    }
+
+    [Fact]
     public void Stopping_or_losing_the_target_ends_the_listening_but_keeps_the_callback()
     {
         using var host = Start(kOverlay + kManager);
@@ -123,6 +139,29 @@ public class GuideTests
             (false, null, null, true),
             (host.Get<Toggle>("Go").IsOn, host.Find("Go").GetComponent<GuideListen>(),
                 host.Find("Music").GetComponent<GuideListen>(), host.Get<Toggle>("Music").IsOn));
+    }
+
+    [Fact]
+    public void The_scripts_reach_the_guide_callbacks_to_read_call_add_to_and_replace()
+    {
+        using var host = Scripts.Start();
+        host.LoadScene("Canvas: { Canvas:, children: { Go: { size: [200, 200], Image:, Button: } } }" + kManager);
+        host.Step();
+        host.Find("Go").AddComponent<GuideListen>().Set(7);
+
+        Scripts.Run("""
+            local manager = Native.GameManager.Instance
+            heard = {}
+            manager:AppendListen(function(id) heard[#heard + 1] = "a" .. id end)
+            manager.m_guideCall(1)
+            manager.m_guideCall = function(id) heard[#heard + 1] = "b" .. id end
+            manager:CallGuideLisen(2)
+            """);
+        host.Tap("Go");
+        Scripts.Run("Native.GameManager.Instance.m_guideCall = nil");
+        GameManager.Instance!.CallGuideLisen(3);
+
+        Assert.Equal("a1 b2 b7", Scripts.Evaluate<string>("return table.concat(heard, ' ')"));
     }
 
     [Fact]
