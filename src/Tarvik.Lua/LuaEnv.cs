@@ -75,19 +75,30 @@ public sealed class LuaEnv : IDisposable
         Take<LuaFunction>(stack => PushChunk(stack, Encoding.UTF8.GetBytes(source), "@" + chunkName));
 
     /// <summary>Lets require ask the loader, after those that were added before it.</summary>
-    public void AddLoader(LuaModuleLoader loader)
+    /// <param name="loader">Gives the module's source.</param>
+    /// <param name="misses">Where it looked, for the error of a module that no loader has: a line for each place,
+    /// such as "no file 'x/y.lua'".</param>
+    public void AddLoader(LuaModuleLoader loader, Func<string, IEnumerable<string>>? misses = null)
     {
         ObjectDisposedException.ThrowIf(IsClosed, this);
         using var call = new LuaCall(this, Prelude.AddLoader);
         call.Push(new InlineFunction("require", stack =>
         {
-            var name = stack.Read<string>(1) ?? "";
-            stack.Push(loader(ref name));
-            stack.Push(name);
+            var module = stack.Read<string>(1) ?? "";
+            var name = module;
+            var source = loader(ref name);
+            stack.Push(source);
+            stack.Push(source is not null ? name : Missed(module, misses));
             return 2;
         }));
         call.Run(0);
     }
+
+    // As Lua's own searchers word it, a line for each place.
+    private static string Missed(string module, Func<string, IEnumerable<string>>? misses) =>
+        misses is null
+            ? $"\n\tno file for '{module}' on the loader's search paths"
+            : string.Concat(misses(module).Select(line => "\n\t" + line));
 
     /// <summary>
     /// Lets go of what neither side can use any more: references that were never disposed, and destroyed objects.

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Boot;
 using System.Text.Json;
 using System.Text.RegularExpressions;
 using Halvorn.LocalServices;
@@ -144,6 +145,23 @@ public sealed class DeliveryTests : IDisposable
 
         rest.SetResult();
         Assert.Equal((1, 0), (host.Finish(download).Download.Fraction, location.DownloadSize));
+    }
+
+    [Fact]
+    public void A_progress_handler_that_fails_is_reported_and_the_download_goes_on_to_its_end()
+    {
+        using var host = Start();
+        var location = host.App.Assets.Locators[0].Locate(kPanel)[0];
+        bool? downloaded = null;
+
+        CoroutineManager.Instance!.StartRoutine(CatalogUpdater.DownloadDependencies(
+            [location], (_, _, _) => throw new InvalidOperationException("no bar"), done => downloaded = done));
+        host.StepUntil(() => downloaded is not null);
+
+        Assert.Equal((true, 0, 0), (downloaded, location.DownloadSize, host.App.Assets.OpenOperations));
+        var problems = host.TakeProblems();
+        Assert.NotEmpty(problems);
+        Assert.All(problems, found => Assert.EndsWith("in the progress of the content download: no bar", found.Text));
     }
 
     [Theory]

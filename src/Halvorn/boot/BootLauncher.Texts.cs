@@ -75,7 +75,8 @@ public sealed partial class BootLauncher
 
     private string GetLocaleText(string key, params object?[] args)
     {
-        if (!localeDict_.TryGetValue(key, out var text))
+        // A text may be JSON null, which reads as none, as the form without arguments has it.
+        if (localeDict_.GetValueOrDefault(key) is not { } text)
             return $"[{key}]";
         try
         {

@@ -87,18 +87,41 @@ public static class CatalogUpdater
         List<Location> locations, Action<float, long, long>? onProgress, Action<bool>? onCompleted)
     {
         var download = App.Current.Assets.DownloadDependencies(locations);
-        while (!download.IsDone)
+        bool succeeded;
+
+        // Released also when the routine is stopped, or a callback throws, before the end.
+        try
         {
-            var status = download.Download;
-            if (status.Total >= 1)
-                onProgress?.Invoke(status.Fraction, status.Downloaded, status.Total);
-            yield return null;
+            while (!download.IsDone)
+            {
+                var status = download.Download;
+                if (status.Total >= 1)
+                    TellProgress(onProgress, status);
+                yield return null;
+            }
+
+            succeeded = download.Status == OperationStatus.Succeeded;
+            if (!succeeded)
+                App.Current.Console.Warn($"The content download failed: {download.Error?.Message}");
+        }
+        finally
+        {
+            download.Release();
         }
 
-        var succeeded = download.Status == OperationStatus.Succeeded;
-        if (!succeeded)
-            App.Current.Console.Warn($"The content download failed: {download.Error?.Message}");
-        download.Release();
         onCompleted?.Invoke(succeeded);
+    }
+
+    // What the progress shows is no reason to give up the download, nor the routine that waits for it.
+    private static void TellProgress(Action<float, long, long>? onProgress, DownloadStatus status)
+    {
+        try
+        {
+            onProgress?.Invoke(status.Fraction, status.Downloaded, status.Total);
+        }
+        catch (Exception failure)
+        {
+            App.Current.Console.Report(failure, "the progress of the content download");
+        }
     }
 }

@@ -12,7 +12,7 @@ public abstract class LuaLoader
     /// <summary>Takes a module name such as ui.shop.main, and on success leaves the path of its file.</summary>
     public byte[]? SearchScript(ref string filePath)
     {
-        var path = filePath.Replace('.', '/') + ".lua";
+        var path = ModulePath(filePath);
         if (SearchFile(ref path) is not { } source)
             return null;
 
@@ -36,8 +36,17 @@ public abstract class LuaLoader
         return null;
     }
 
+    /// <summary>Each file that <see cref="SearchScript"/> looks in for the module, as require reports it.</summary>
+    public IEnumerable<string> Misses(string moduleName) =>
+        searchPathList_.Select(directory => NoFile(Combine(directory, ModulePath(moduleName))));
+
     /// <summary>Null when there is no such file. Any other failure is thrown.</summary>
     protected abstract byte[]? ReadFile(string filePath);
+
+    /// <summary>That there is no file at the path that <see cref="ReadFile"/> was given.</summary>
+    protected virtual string NoFile(string filePath) => $"no file '{filePath}'";
+
+    private static string ModulePath(string moduleName) => moduleName.Replace('.', '/') + ".lua";
 
     // Not Path.Combine, whose separator differs by platform: the result is a chunk name and a path in a package.
     private static string Combine(string directory, string filePath) =>

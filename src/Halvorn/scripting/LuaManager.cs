@@ -39,7 +39,7 @@ public sealed class LuaManager : SingletonBehaviour<LuaManager>
 
     public void AddLoader(LuaLoader loader)
     {
-        LuaEnv.AddLoader(loader);
+        LuaEnv.AddLoader(loader, loader.Misses);
         luaLoader_ = loader;
     }
 

@@ -5,7 +5,11 @@ public sealed class LuaRawLoader : LuaLoader
 {
     protected override byte[]? ReadFile(string filePath)
     {
-        var file = Path.Combine(App.Current.Device.EditorFolder ?? "", filePath);
+        var file = Where(filePath);
         return File.Exists(file) ? File.ReadAllBytes(file) : null;
     }
+
+    protected override string NoFile(string filePath) => base.NoFile(Where(filePath));
+
+    private static string Where(string filePath) => Path.Combine(App.Current.Device.EditorFolder ?? "", filePath);
 }

@@ -216,8 +216,9 @@ package.searchers = searchers
 function prelude.addLoader(native)
   local search = checked(native, 2)
   searchers[#searchers + 1] = function(module)
+    -- Without a source, the second result tells where the loader looked.
     local source, file = search(module)
-    if not source then return format("\n\tno file for '%s' on the loader's search paths", module) end
+    if not source then return file end
     if sub(source, 1, 3) == "\xEF\xBB\xBF" then source = sub(source, 4) end
 
     local chunk, problem = load(source, "@" .. file, "t")

@@ -1,3 +1,4 @@
+using Boot;
 using Microsoft.AspNetCore.Http;
 using static Halvorn.Desktop.Tests.Playing;
 
@@ -85,14 +86,23 @@ public sealed class StartupTests : IDisposable
         host.PlayToFirstScene();
     }
 
-    [Fact]
-    public void Launch_texts_that_cannot_be_read_show_as_their_keys()
+    [Theory]
+    [InlineData("{ \"en\": 1 }", "LocaleLite/LocaleLite.json")]
+    [InlineData("{ \"en\": { \"UIUpdateTip3\": null, \"UIUpdateTip6\": null } }", null)]
+    public void Launch_texts_that_cannot_be_read_show_as_their_keys(string texts, string? problem)
     {
-        using var host = chain_.Start(configure: host => host.AddAsset("LocaleLite/LocaleLite.json", "{ \"en\": 1 }"));
+        BootLauncher? launcher = null;
+        using var host = chain_.StartAtBoot(configure: boot => launcher = boot);
+        host.AddAsset("LocaleLite/LocaleLite.json", texts);
 
         host.StepUntil(host.HasStarted);
         Assert.Equal("[UIUpdateTip6]", host.Get<PlainText>("BootScreen/Loading/Caption").Text);
-        Assert.Contains("LocaleLite/LocaleLite.json", host.TakeProblem().Text);
+        Assert.Equal("[UIUpdateTip3]", launcher!.DownloadProgressInfo!.Text);
+        var problems = host.TakeProblems().Select(found => found.Text);
+        if (problem is null)
+            Assert.Empty(problems);
+        else
+            Assert.Contains(problem, Assert.Single(problems));
     }
 
     [Fact]

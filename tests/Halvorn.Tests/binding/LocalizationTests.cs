@@ -51,6 +51,7 @@ public class LocalizationTests
     [InlineData("text.SceneObject:GetComponent(Plain).Text = 'own' text.Key = 'hi'", "own", null)]
     [InlineData("text.SceneObject:GetComponent(Plain).Text = 'own' text.Args = text.Args", "Hi Ada", null)]
     [InlineData("text.Args = { Localization.Get('two', 1.5, 2), Localization.Get 'none' }", "Hi {1.5}   2", null)]
+    [InlineData("text.Args = { Localization.Get('two', { 1.5, 2 }) }", "Hi {1.5}   2", null)]
     public void A_text_shows_its_key_filled_with_its_arguments(string script, string shown, string? error)
     {
         using var host = Start();

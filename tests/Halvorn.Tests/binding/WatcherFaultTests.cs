@@ -42,8 +42,10 @@ public class WatcherFaultTests
         Assert.Equal(shown, string.Join(' ', texts));
     }
 
-    [Fact]
-    public void A_count_cut_short_by_deactivation_shows_the_target_of_its_kind()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_count_cut_short_by_deactivation_shows_the_target_of_its_kind_and_goes_no_further(bool onlyItself)
     {
         using var host = Start("N: { PlainText:, NumberDanceWatcher: }");
         var (watcher, text) = (host.Get<NumberDanceWatcher>("N"), host.Get<PlainText>("N"));
@@ -51,15 +53,49 @@ public class WatcherFaultTests
         watcher.OnValueChanged(0);
         watcher.OnValueChanged(100);
         host.Step(2);
-        watcher.SceneObject.SetActive(false);
+        Activate(false);
+        Assert.Equal("100", text.Text);
+        host.Step(3);
         Assert.Equal("100", text.Text);
 
-        watcher.SceneObject.SetActive(true);
+        Activate(true);
         Scripts.Run("local w = ... w:OnValueChanged(big(0)) w:OnValueChanged(big(100))", watcher);
         host.Step(2);
         Assert.Equal("30e9", text.Text);
-        watcher.SceneObject.SetActive(false);
+        Activate(false);
         Assert.Equal("100e9", text.Text);
+        Scripts.Run("getmetatable(big(0)).ToString = function() error 'shown again' end");
+        host.Step(3);
+        Activate(true);
+        Activate(false);
+        Assert.Equal("100e9", text.Text);
+        Assert.Empty(host.TakeProblems());
+
+        void Activate(bool active)
+        {
+            if (onlyItself)
+                watcher.Enabled = active;
+            else
+                watcher.SceneObject.SetActive(active);
+        }
+    }
+
+    [Fact]
+    public void A_finished_big_count_is_not_shown_again_by_a_deactivation_after_a_restart()
+    {
+        using var host = Start("N: { PlainText:, NumberDanceWatcher: }");
+        var (watcher, text) = (host.Get<NumberDanceWatcher>("N"), host.Get<PlainText>("N"));
+        Scripts.Run(kBigNumber);
+        Scripts.Run("local w = ... w:OnValueChanged(big(0)) w:OnValueChanged(big(20))", watcher);
+        host.Step(12);
+        Assert.Equal("20e9", text.Text);
+
+        LuaManager.Instance!.Reset();
+        host.Step();
+        watcher.SceneObject.SetActive(false);
+
+        Assert.Equal("20e9", text.Text);
+        Assert.Empty(host.TakeProblems());
     }
 
     [Fact]

@@ -129,6 +129,52 @@ public class PoolTests
             """, host.Find("Far").Transform));
     }
 
+    [Theory]
+    [InlineData("SpriteRenderer, template", "Pools/Shot/Shot <0, 0, 0> 0")]
+    [InlineData("SpriteRenderer, template, Vector3(1, 2, 3)", "Pools/Shot/Shot <1, 2, 3> 0")]
+    [InlineData("Component, template, far, Vector3(1, 2, 3)", "Far/Shot <101, 2, 3> 0")]
+    [InlineData("SpriteRenderer, template, nil, Vector3(1, 2, 3), quarter", "Pools/Shot/Shot <1, 2, 3> 90")]
+    [InlineData("Camera, template", "none, and 1 out")]
+    public void Scripts_spawn_the_templates_own_component_by_naming_its_type(string arguments, string expected)
+    {
+        using var host = Start("", out var pool);
+
+        Assert.Equal(expected, Scripts.Evaluate<string>($"""
+            local Engine, Vector3 = Native.Tarvik.Engine, Native.System.Numerics.Vector3
+            local SpriteRenderer, Component, Camera = Engine.SpriteRenderer, Engine.Component, Engine.Camera
+            local group, far = Native.Tarvik.Pool.PoolManager.GetGroup "Pools", ...
+            local template, quarter = group.Shot.Template, Engine.Euler.ToRotation(Vector3(0, 0, 90))
+            local spawned = group:Spawn({arguments})
+            if spawned == nil then return ("none, and %d out"):format(group.Shot.SpawnedCount) end
+            local placed = spawned.Transform
+            assert(spawned == placed.SceneObject:GetComponent(SpriteRenderer))
+            return ("%s %s %.0f"):format(placed:ScenePath(), placed.Position, placed.EulerAngles.Z)
+            """, host.Find("Far").Transform));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Releasing_a_refused_duplicate_leaves_the_pool_that_serves_its_template(bool sameTemplate)
+    {
+        using var host = Start("", out var pool);
+        var group = pool.PoolGroup!;
+        var twin = new ObjectPool
+        {
+            Template = sameTemplate ? pool.Template : new SceneObject("Shot").AddComponent<SpriteRenderer>(),
+        };
+        Assert.Throws<ArgumentException>(() => group.InitializeObjectPool(twin));
+
+        group.ReleaseObjectPool(twin);
+
+        Assert.Equal((pool, pool), (group["Shot"], group[pool.Template!]));
+        var spawned = group.Spawn("Shot")!;
+        Assert.Same(pool, spawned.ObjectPool);
+        group.SceneObject.Destroy();
+        host.Step();
+        Assert.Equal((false, null), (spawned.Exists(), pool.PoolGroup));
+    }
+
     [Fact]
     public void A_ui_instance_keeps_its_layout_in_a_stretched_group()
     {

@@ -30,6 +30,26 @@ public class LuaManagerTests
     }
 
     [Fact]
+    public void A_missing_module_is_reported_with_each_file_that_each_loader_looked_for()
+    {
+        using var host = Scripts.Start();
+        Packages.Mount(("Scripts/other.lua", ""));
+        var packed = new LuaPakLoader();
+        packed.AddSearchPath("Scripts");
+        LuaManager.Instance!.AddLoader(packed);
+
+        string[] tried =
+        [
+            "module 'ui.absent' not found:",
+            "no field package.preload['ui.absent']",
+            $"no file '{host.Folder["Scripts/ui/absent.lua"]}'",
+            $"no file '{host.Folder["Scripts/Shared/ui/absent.lua"]}'",
+            "no file 'Scripts/ui/absent.lua' in the packages",
+        ];
+        Assert.Contains(string.Join("\n\t", tried), Scripts.Failure("require 'ui.absent'"));
+    }
+
+    [Fact]
     public void A_file_is_searched_by_its_path_as_it_stands()
     {
         using var host = Scripts.Start(("Scripts/config/items.json", "[1]"), ("outside.txt", "absolute"));

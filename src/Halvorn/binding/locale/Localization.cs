@@ -48,6 +48,9 @@ public static class Localization
         Get(key) ?? throw new KeyNotFoundException($"{LocaleFile(LocaleCode)} has no text '{key}'."),
         args);
 
+    /// <summary>The same with the values in a list, which is how the scripts pass them: as a sequence table.</summary>
+    public static string Get(string key, IReadOnlyList<object?> args) => Get(key, args.ToArray());
+
     /// <exception cref="AssetException">It is not one JSON object whose members are all texts.</exception>
     [LuaHidden]
     public static Dictionary<string, string> Parse(string path, string json)

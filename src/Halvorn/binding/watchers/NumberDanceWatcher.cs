@@ -34,6 +34,10 @@ public sealed class NumberDanceWatcher : ViewWatcher, INotifyValueChanged
     public int MaxFadeCount = 10;
 
     private bool initialized_;
+
+    // A count has begun and not arrived. The shown big number is a new table at each step, so comparing it with the
+    // target cannot tell.
+    private bool counting_;
     private NumberKind numberKind_;
     private int targetValue_;
     private int currentValue_;
@@ -53,12 +57,12 @@ public sealed class NumberDanceWatcher : ViewWatcher, INotifyValueChanged
     public void OnValueChanged(int value)
     {
         Become(NumberKind.Int);
-        StopAllRoutines();
+        StopCount();
         targetValue_ = value;
         if (Counts)
         {
             if (targetValue_ != currentValue_)
-                StartRoutine(CountInt());
+                StartCount(CountInt());
             return;
         }
 
@@ -69,11 +73,11 @@ public sealed class NumberDanceWatcher : ViewWatcher, INotifyValueChanged
     public void OnValueChanged(LuaTable? value)
     {
         Become(NumberKind.BigInt);
-        StopAllRoutines();
+        StopCount();
         targetBigInt_ = value;
         if (Counts && MaxFadeCount > 0)
         {
-            StartRoutine(CountBig());
+            StartCount(CountBig());
             return;
         }
 
@@ -85,15 +89,33 @@ public sealed class NumberDanceWatcher : ViewWatcher, INotifyValueChanged
     /// <summary>A count cut short ends at its target, of whichever kind is shown.</summary>
     protected override void OnDeactivate()
     {
-        if (numberKind_ == NumberKind.Int && currentValue_ != targetValue_)
+        // Disabling only the component leaves its routines running.
+        if (!StopCount())
+            return;
+        if (numberKind_ == NumberKind.Int)
         {
             ShowInt(currentValue_ = targetValue_);
         }
-        else if (numberKind_ == NumberKind.BigInt && currentBigInt_ != targetBigInt_)
+        else
         {
             currentBigInt_ = targetBigInt_;
             ShowBig(targetBigInt_);
         }
+    }
+
+    private void StartCount(IEnumerator count)
+    {
+        counting_ = true;
+        StartRoutine(count);
+    }
+
+    /// <summary>Says whether a count was cut short.</summary>
+    private bool StopCount()
+    {
+        StopAllRoutines();
+        var wasCounting = counting_;
+        counting_ = false;
+        return wasCounting;
     }
 
     private void Become(NumberKind kind)
@@ -112,6 +134,7 @@ public sealed class NumberDanceWatcher : ViewWatcher, INotifyValueChanged
         var steps = Math.Min(Math.Abs(difference), MaxFadeCount);
         if (steps <= 0)
         {
+            counting_ = false;
             ShowInt(currentValue_ = targetValue_);
             yield break;
         }
@@ -120,6 +143,7 @@ public sealed class NumberDanceWatcher : ViewWatcher, INotifyValueChanged
         while (steps-- > 0)
         {
             currentValue_ = steps > 0 ? (int)(currentValue_ + step) : targetValue_;
+            counting_ = steps > 0;
             ShowInt(currentValue_);
             yield return wait;
         }
@@ -139,10 +163,15 @@ public sealed class NumberDanceWatcher : ViewWatcher, INotifyValueChanged
             currentBigInt_ = result.Get<LuaTable>(1);
             Show(result.Get<string>(2));
             if (result.ContainsKey(3))
+            {
+                counting_ = false;
                 yield break;
+            }
+
             yield return wait;
         }
 
+        counting_ = false;
         currentBigInt_ = targetBigInt_;
         ShowBig(targetBigInt_);
     }

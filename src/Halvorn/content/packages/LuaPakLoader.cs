@@ -6,4 +6,6 @@ namespace Tarvik;
 public sealed class LuaPakLoader : LuaLoader
 {
     protected override byte[]? ReadFile(string filePath) => PackageLoader.ReadAllBytes(filePath);
+
+    protected override string NoFile(string filePath) => base.NoFile(filePath) + " in the packages";
 }

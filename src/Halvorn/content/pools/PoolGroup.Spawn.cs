@@ -44,6 +44,21 @@ public sealed partial class PoolGroup
 
     public T? Spawn<T>(T template, Vector3 position) where T : Component => Spawn(template, null, position);
 
+    // The typed forms as the scripts reach them: they have no type arguments, so they name the type, as they do
+    // for GetComponent.
+
+    /// <summary>The instance's counterpart of the template if it is a <paramref name="type"/>, else null.</summary>
+    public Component? Spawn(
+        Type type, Component template, Transform? parent, Vector3 position, Quaternion rotation) =>
+        Spawn(template, parent, position, rotation)?.Component is { } spawned && type.IsInstanceOfType(spawned)
+            ? spawned
+            : null;
+
+    public Component? Spawn(Type type, Component template, Transform? parent = null, Vector3 position = default) =>
+        Spawn(type, template, parent, position, Quaternion.Identity);
+
+    public Component? Spawn(Type type, Component template, Vector3 position) => Spawn(type, template, null, position);
+
     /// <summary>Plays the source, and unless it loops takes it back when it has finished.</summary>
     public AudioSource? Spawn(AudioSource template)
     {

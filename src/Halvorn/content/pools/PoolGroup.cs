@@ -38,8 +38,9 @@ public sealed partial class PoolGroup : ScriptComponent
         objectPool.Release();
         if (objectPool.Template is { } template)
         {
-            templatePoolDict_.Remove(template);
-            namePoolDict_.Remove(template.SceneObject.Name);
+            // A pool that was refused as a duplicate must not take the entries of the one that holds them.
+            RemoveIfServedBy(templatePoolDict_, template, objectPool);
+            RemoveIfServedBy(namePoolDict_, template.SceneObject.Name, objectPool);
         }
     }
 
@@ -81,6 +82,13 @@ public sealed partial class PoolGroup : ScriptComponent
             namePoolDict_.Clear();
             PoolManager.Remove(this);
         }
+    }
+
+    private static void RemoveIfServedBy<TKey>(Dictionary<TKey, ObjectPool> pools, TKey key, ObjectPool pool)
+        where TKey : notnull
+    {
+        if (pools.TryGetValue(key, out var found) && found == pool)
+            pools.Remove(key);
     }
 
     private KeyNotFoundException NoPool(string name) =>
