@@ -17,6 +17,7 @@ public sealed class SettingsTests : IDisposable
         Environment.SetEnvironmentVariable(prefix_ + "APPVERSION", "3.0");
         Environment.SetEnvironmentVariable(prefix_ + "AnalyticsServers", "http://localhost:1, http://[::1]:2");
         Environment.SetEnvironmentVariable(prefix_ + "GameService__GameId", "from the environment");
+        Environment.SetEnvironmentVariable(prefix_ + "AdManager__AndroidOpenID", "o1, o2");
 
         var settings = Read("""
             {
@@ -25,6 +26,7 @@ public sealed class SettingsTests : IDisposable
               "AnalyticsServers": ["https://a.example", "https://b.example", "https://c.example"],
               "GameServer": "[::1]:9000",
               "GameService": { "GameId": "from the file", "Iv": "0102030405060A0b" },
+              "AdManager": { "AndroidOpenID": ["o0"], "AndroidVideoID": ["v1"], "RepeatTime": "30" },
               "Reachability": "carrier",
               "Sdk": "Device"
             }
@@ -36,6 +38,8 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal(new DnsEndPoint("::1", 9000), settings.GameServer);
         Assert.Equal([1, 2, 3, 4, 5, 6, 10, 11], settings.GameService.Iv);
         Assert.Equal((Reachability.Carrier, SdkKind.Device), (settings.Reachability, settings.Sdk));
+        Assert.Equal(["o1", "o2"], settings.AdManager.AndroidOpenID);
+        Assert.Equal(("v1", 30), (string.Join(',', settings.AdManager.AndroidVideoID), settings.AdManager.RepeatTime));
     }
 
     [Theory]
@@ -48,6 +52,12 @@ public sealed class SettingsTests : IDisposable
     [InlineData("""{ "GameServer": "s3cret.example" }""", ": GameServer: expected host:port")]
     [InlineData("""{ "PackageSaltPrefix": "s3cret" }""", ": PackageSaltPrefix: expected 9 ASCII characters")]
     [InlineData("""{ "Sdk": 1 }""", ": Sdk: expected one of: Desktop, Device")]
+    [InlineData("""{ "AdManager": { "RepeatTime": "0" } }""", ": AdManager:RepeatTime: expected a whole number")]
+    [InlineData("""{ "AdManager": { "RepeatTime": "2s3cret" } }""", ": AdManager:RepeatTime: expected a whole")]
+    [InlineData("""{ "AdManager": { "AndroidVideoID": ["s3cret", ""] } }""",
+        ": AdManager:AndroidVideoID: expected a text that is not empty")]
+    [InlineData("""{ "AdManager": { "umengChannel": "" } }""", ": AdManager:umengChannel: expected a text that")]
+    [InlineData("""{ "AdManager": { "AndroidGameSecret": "s3cret" } }""", ": AdManager:AndroidGameSecret: unknown")]
     [InlineData("""{ "AppVersion": { "Major": 1 } }""", ": AppVersion: expected a text")]
     [InlineData("{\n s3cret }", ":2: not valid JSON")]
     [InlineData("[]", ": ")]

@@ -1,6 +1,6 @@
 /// <summary>
 /// The frame rate in half-second samples, shown in a text. The average and the lowest sample are for the
-/// scripts. It shows in editor runs only.
+/// scripts. Whether the text shows is the scene's choice.
 /// </summary>
 public sealed class Fps : ScriptComponent
 {
@@ -32,12 +32,6 @@ public sealed class Fps : ScriptComponent
     public float GetLowestFPS() => m_lowFPS;
 
     protected override void OnCreate() => App.State<Slot>()._ins = this;
-
-    protected override void OnActivate()
-    {
-        if (!App.Device.IsEditor)
-            SceneObject.SetActive(false);
-    }
 
     protected override void OnFirstFrame() => LastTime = (float)Time.RealSinceStart;
 

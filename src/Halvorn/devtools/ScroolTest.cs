@@ -17,8 +17,8 @@ public sealed class ScroolTest : ScriptComponent
     [Authored]
     public Vector2 scroSize;
 
-    /// <summary>The first one made; never cleared.</summary>
-    public static ScroolTest? Instance => App.Current.State<Slot>().First;
+    /// <summary>The first one made while it stands; once it is destroyed, the next one made.</summary>
+    public static ScroolTest? Instance => App.Current.State<Slot>().First is { } first && first.Exists() ? first : null;
 
     public event Action<int, string>? ButtonBeClickEvent;
 
@@ -53,7 +53,12 @@ public sealed class ScroolTest : ScriptComponent
 
     public void ButtonBeClick(int index, string btnName) => ButtonBeClickEvent?.Invoke(index, btnName);
 
-    protected override void OnCreate() => App.State<Slot>().First ??= this;
+    protected override void OnCreate()
+    {
+        var slot = App.State<Slot>();
+        if (!slot.First.Exists())
+            slot.First = this;
+    }
 
     private sealed class Slot
     {

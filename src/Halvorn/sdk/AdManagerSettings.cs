@@ -1,8 +1,8 @@
 using Halvorn;
 
 /// <summary>
-/// The SDK's settings: ad units, app ids and the game service's id and secret. This build makes it from the
-/// client's settings, so no secret is written into the content.
+/// The SDK's settings: ad units, app ids, the channel and the game service's id and secret. This build makes it
+/// from the client's settings, so no secret is written into the content.
 /// </summary>
 [System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1708", Justification = "The scripts' names.")]
 public sealed class AdManagerSettings
@@ -93,11 +93,27 @@ public sealed class AdManagerSettings
     /// <summary>Keeps the secret out of any text that describes the settings.</summary>
     public override string ToString() => $"AdManagerSettings for the game {AndroidGameId}";
 
-    /// <summary>The game service's part comes from the settings; this build has no ad units of its own.</summary>
+    /// <summary>Copies of the settings, so that a script that changes the asset changes nothing else.</summary>
     private static AdManagerSettings Load(App app)
     {
-        var service = app.State<ClientSettings>().GameService;
-        return new AdManagerSettings { AndroidGameId = service.GameId, AndroidGameSecret = service.GameSecret };
+        var settings = app.State<ClientSettings>();
+        var (ads, service) = (settings.AdManager, settings.GameService);
+        return new AdManagerSettings
+        {
+            AndroidBannerID = [.. ads.AndroidBannerID],
+            AndroidInterstitialID = [.. ads.AndroidInterstitialID],
+            AndroidVideoID = [.. ads.AndroidVideoID],
+            AndroidOpenID = [.. ads.AndroidOpenID],
+            AndroidRewardedInterstitialID = [.. ads.AndroidRewardedInterstitialID],
+            RepeatTime = ads.RepeatTime,
+            AndroidAdmobId = ads.AndroidAdmobId,
+            AndroidUmengAppid = ads.AndroidUmengAppid,
+            AndroidPangleAppID = ads.AndroidPangleAppID,
+            AndroidFacebookID = ads.AndroidFacebookID,
+            umengChannel = ads.umengChannel,
+            AndroidGameId = service.GameId,
+            AndroidGameSecret = service.GameSecret,
+        };
     }
 
     private sealed class Cache

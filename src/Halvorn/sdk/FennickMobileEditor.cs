@@ -3,7 +3,7 @@ using Halvorn.Sdk;
 
 /// <summary>
 /// The SDK facade of the desktop: most calls do nothing, and the ads play the SDK's answers on the hub,
-/// one frame apart.
+/// one frame apart. Every operation starts with <see cref="Touch"/>, so whichever comes first makes both hubs.
 /// </summary>
 public class FennickMobileEditor : FennickMobileBase
 {
@@ -57,9 +57,9 @@ public class FennickMobileEditor : FennickMobileBase
 
     public static void _ShowRewardedVideoAd(string adid) => _ShowRewardedVideoAd();
 
-    public static bool _HasRewardedVideo() => true;
+    public static bool _HasRewardedVideo() => Touch(true);
 
-    public static bool _HasRewardedVideo(string adId) => true;
+    public static bool _HasRewardedVideo(string adId) => Touch(true);
 
     public static void _LoadAndShowBannerAd(AdPosition adPostion, AdSize adSize) =>
         Line("_LoadAndShowBannerAd--" + adPostion);
@@ -68,13 +68,13 @@ public class FennickMobileEditor : FennickMobileBase
 
     public static void _HideBannerAd() => Touch();
 
-    public static void _LoadRewardedInterstitialAd() => FennickLog("_LoadRewardedInterstitialAd");
+    public static void _LoadRewardedInterstitialAd() => Log("_LoadRewardedInterstitialAd");
 
-    public static void _ShowRewardedInterstitialAd() => FennickLog("_ShowRewardedInterstitialAd");
+    public static void _ShowRewardedInterstitialAd() => Log("_ShowRewardedInterstitialAd");
 
-    public static void _LoadAppOpenAd() => FennickLog("_LoadAppOpenAd");
+    public static void _LoadAppOpenAd() => Log("_LoadAppOpenAd");
 
-    public static void _ShowAppOpenAd() => FennickLog("_ShowAppOpenAd");
+    public static void _ShowAppOpenAd() => Log("_ShowAppOpenAd");
 
     public static void _FeedBackSubmit(string msg, string connect, string docInfo) => Touch();
 
@@ -92,7 +92,7 @@ public class FennickMobileEditor : FennickMobileBase
 
     public static void _LoginUseFacebook() => Touch();
 
-    public static void _LoginUseGoogleInClient(string clientId) => FennickLog("_LoginUseGoogleInClient");
+    public static void _LoginUseGoogleInClient(string clientId) => Log("_LoginUseGoogleInClient");
 
     public static void _ShareImgByFacebook(string path) => Touch();
 
@@ -171,9 +171,13 @@ public class FennickMobileEditor : FennickMobileBase
 
     public static void _CancelAllLocalNotification() => Touch();
 
-    /// <summary>Runs the step in the next frame, on the hub.</summary>
-    public static void WaitOneFrame(Action action) =>
-        FennickMobileManger.Instance?.StartRoutine(WaitOneFrameCoroutine(action));
+    /// <summary>Runs the step in the next frame, on the hub, which is made anew if it is gone.</summary>
+    public static void WaitOneFrame(Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        InitManager();
+        FennickMobileManger.Instance!.StartRoutine(WaitOneFrameCoroutine(action));
+    }
 
     private static IEnumerator WaitOneFrameCoroutine(Action action)
     {
@@ -183,10 +187,28 @@ public class FennickMobileEditor : FennickMobileBase
 
     private static FennickMobileManger Hub => FennickMobileManger.Instance!;
 
-    private static void Line(string text) => App.Current.Console.Info(text);
+    /// <summary>A line whatever the debug switch says.</summary>
+    private static void Line(string text)
+    {
+        Touch();
+        App.Current.Console.Info(text);
+    }
 
-    /// <summary>Stands for the static constructor's work: the first use makes the hubs.</summary>
+    /// <summary>A line only while debugging.</summary>
+    private static void Log(string text)
+    {
+        Touch();
+        FennickLog(text);
+    }
+
+    /// <summary>Stands for the static constructor's work: the first use in an app makes the hubs.</summary>
     private static void Touch() => _ = Deferred;
+
+    private static T Touch<T>(T answer)
+    {
+        Touch();
+        return answer;
+    }
 
     /// <summary>The deferred steps, made once and reused.</summary>
     private sealed class Steps

@@ -45,6 +45,7 @@ public class FennickMobileServicesEditor : FennickMobileServicesBase
     /// <summary>The answer as the scripts read it on both platforms, written to the console too.</summary>
     public static string GETJsonString(int code, string data)
     {
+        _ = Deliver;
         var json = new JsonObject { ["code"] = code switch { 1 => 200, 2 => 4000, _ => code }, ["data"] = data };
         var text = json.ToJsonString(SdkJson.Options);
         App.Current.Console.Info(text);

@@ -27,6 +27,9 @@ public sealed class ClientSettings
 
     public GameServiceSettings GameService { get; } = new();
 
+    /// <summary>What the SDK is started with: its settings asset's fields of the same names.</summary>
+    public AdManagerValues AdManager { get; } = new();
+
     /// <summary>Stands in for what the system reports.</summary>
     public Reachability? Reachability { get; set; }
 
@@ -53,4 +56,31 @@ public sealed class GameServiceSettings
     public string? TestSecret { get; set; }
 
     public Uri? TestUrl { get; set; }
+}
+
+/// <summary>The ad units of each kind, the app ids of the ad, analytics and social services, and the channel.</summary>
+public sealed class AdManagerValues
+{
+    public List<string> AndroidBannerID { get; } = [];
+
+    public List<string> AndroidInterstitialID { get; } = [];
+
+    public List<string> AndroidVideoID { get; } = [];
+
+    public List<string> AndroidOpenID { get; } = [];
+
+    public List<string> AndroidRewardedInterstitialID { get; } = [];
+
+    /// <summary>Seconds between the SDK's own ad requests.</summary>
+    public int RepeatTime { get; set; } = 120;
+
+    public string? AndroidAdmobId { get; set; }
+
+    public string? AndroidUmengAppid { get; set; }
+
+    public string? AndroidPangleAppID { get; set; }
+
+    public string? AndroidFacebookID { get; set; }
+
+    public string umengChannel { get; set; } = "GooglePlay";
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Net;
 using System.Text;
 using System.Text.Json;
@@ -27,6 +28,19 @@ public static class SettingsReader
             ["GameService:TestSecret"] = (into, value) => into.GameService.TestSecret = Text(value),
             ["GameService:TestUrl"] = (into, value) => into.GameService.TestUrl = Url(Text(value)),
             ["AttributionKey"] = (into, value) => into.AttributionKey = AttributionKey(Text(value)),
+            ["AdManager:AndroidBannerID"] = (into, value) => Fill(into.AdManager.AndroidBannerID, Texts(value)),
+            ["AdManager:AndroidInterstitialID"] =
+                (into, value) => Fill(into.AdManager.AndroidInterstitialID, Texts(value)),
+            ["AdManager:AndroidVideoID"] = (into, value) => Fill(into.AdManager.AndroidVideoID, Texts(value)),
+            ["AdManager:AndroidOpenID"] = (into, value) => Fill(into.AdManager.AndroidOpenID, Texts(value)),
+            ["AdManager:AndroidRewardedInterstitialID"] =
+                (into, value) => Fill(into.AdManager.AndroidRewardedInterstitialID, Texts(value)),
+            ["AdManager:RepeatTime"] = (into, value) => into.AdManager.RepeatTime = Seconds(Text(value)),
+            ["AdManager:AndroidAdmobId"] = (into, value) => into.AdManager.AndroidAdmobId = Text(value),
+            ["AdManager:AndroidUmengAppid"] = (into, value) => into.AdManager.AndroidUmengAppid = Text(value),
+            ["AdManager:AndroidPangleAppID"] = (into, value) => into.AdManager.AndroidPangleAppID = Text(value),
+            ["AdManager:AndroidFacebookID"] = (into, value) => into.AdManager.AndroidFacebookID = Text(value),
+            ["AdManager:umengChannel"] = (into, value) => into.AdManager.umengChannel = Text(value),
             ["Reachability"] = (into, value) => into.Reachability = Named<Reachability>(Text(value)),
             ["Sdk"] = (into, value) => into.Sdk = Named<SdkKind>(Text(value)),
         };
@@ -85,13 +99,20 @@ public static class SettingsReader
         section.Value is null
         && readers_.Keys.Any(name => name.StartsWith(section.Path + ":", StringComparison.OrdinalIgnoreCase));
 
+    private static void ReadAnalyticsServers(ClientSettings into, IConfigurationSection value) =>
+        Fill(into.AnalyticsServers, Texts(value).Select(Url));
+
     /// <summary>A list, or one text with commas, which is easier to give in the environment.</summary>
-    private static void ReadAnalyticsServers(ClientSettings into, IConfigurationSection value)
-    {
-        var texts = value.Value?.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries)
+    private static IEnumerable<string> Texts(IConfigurationSection value) =>
+        value.Value?.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries)
             ?? value.GetChildren().Select(Text);
-        into.AnalyticsServers.Clear();
-        into.AnalyticsServers.AddRange(texts.Select(Url));
+
+    /// <summary>Takes the place of what an earlier source gave, once every item has been read.</summary>
+    private static void Fill<T>(List<T> into, IEnumerable<T> items)
+    {
+        List<T> read = [.. items];
+        into.Clear();
+        into.AddRange(read);
     }
 
     private static string Text(IConfigurationSection value) =>
@@ -102,6 +123,11 @@ public static class SettingsReader
         text.All(unit => char.IsAsciiLetterOrDigit(unit) || unit is '.' or '-' or '+')
             ? text
             : throw new FormatException("expected letters, digits, '.', '-' and '+'");
+
+    private static int Seconds(string text) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var seconds) && seconds > 0
+            ? seconds
+            : throw new FormatException("expected a whole number of seconds above 0");
 
     private static string SaltPrefix(string text) =>
         text.Length == 9 && Ascii.IsValid(text) ? text : throw new FormatException("expected 9 ASCII characters");

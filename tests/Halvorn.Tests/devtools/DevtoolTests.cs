@@ -1,7 +1,11 @@
+using YamlDotNet.RepresentationModel;
+
 namespace Halvorn.Tests;
 
 public class DevtoolTests
 {
+    private const string kMeterTemplate = "Templates/Devtools/FpsMeter.yaml";
+
     private const string kMeter = """
         Meter:
           Canvas:
@@ -10,10 +14,12 @@ public class DevtoolTests
             Label: { size: [60, 20], PlainText: { FontSize: 10 } }
         """;
 
-    [Fact]
-    public void The_meter_samples_every_half_second_and_keeps_its_lowest()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_meter_samples_every_half_second_and_keeps_its_lowest(bool editor)
     {
-        using var run = new SdkRun(editor: true);
+        using var run = new SdkRun(editor: editor);
         run.Host.LoadScene(kMeter);
         var meter = Fps.Instance!;
         Assert.Same(run.Host.Get<Fps>("Meter"), meter);
@@ -36,14 +42,21 @@ public class DevtoolTests
         Assert.InRange(meter.GetLowestFPS(), 3.9f, 4.1f);
     }
 
-    [Fact]
-    public void Outside_editor_runs_the_meter_hides()
+    /// <summary>The game's scenes keep the rate from the players; the developers' panel shows it.</summary>
+    [Theory]
+    [InlineData("Title", false)]
+    [InlineData("Game", false)]
+    [InlineData("SdkTest", true)]
+    public void A_scene_chooses_whether_its_meter_shows_and_the_meter_measures_either_way(string scene, bool shows)
     {
         using var run = new SdkRun();
-        run.Host.LoadScene(kMeter);
-        run.Host.Step();
+        run.Host.AddAsset(kMeterTemplate, File.ReadAllText(Checkout.PathOf("assets/" + kMeterTemplate)));
+        run.Host.LoadScene(EntryOf(File.ReadAllText(Checkout.PathOf($"assets/Scenes/{scene}.yaml")), "FpsMeter"));
+        run.Host.Step(40, 1 / 40.0);
 
-        Assert.Null(run.Host.App.Scenes.Find("Meter"));
+        var meter = Fps.Instance!;
+        Assert.InRange(meter.GetAveFPS(), 35, 45);
+        Assert.Equal(shows, meter.Text_Fps!.SceneObject.IsActiveInHierarchy);
     }
 
     [Theory]
@@ -81,6 +94,17 @@ public class DevtoolTests
         run.Host.Step();
 
         Assert.False(IsRed(run, 16, 60));
+    }
+
+    /// <summary>A scene of the one object of that name in the scene file.</summary>
+    private static string EntryOf(string scene, string name)
+    {
+        var file = new YamlStream();
+        file.Load(new StringReader(scene));
+        var entry = ((YamlMappingNode)file.Documents[0].RootNode).Children[new YamlScalarNode(name)];
+        using var text = new StringWriter();
+        new YamlStream(new YamlDocument(new YamlMappingNode { { name, entry } })).Save(text, assignAnchors: false);
+        return text.ToString();
     }
 
     private static bool IsRed(SdkRun run, int x, int y) =>

@@ -71,6 +71,26 @@ public class SdkTestPanelTests
     }
 
     [Fact]
+    public void A_second_visit_builds_its_buttons_and_subscribes_again()
+    {
+        using var run = Start();
+        run.Host.Step(2);
+        var first = ScroolTest.Instance;
+        run.Host.TakePrinted();
+
+        run.Host.LoadScene(kScene);
+        run.Host.Step(3);
+
+        Assert.NotSame(first, ScroolTest.Instance);
+        Assert.Equal(Labels.Length, run.Host.Find("Canvas/View/Content").Transform.ChildCount);
+
+        // The first panel's handlers stay on the hubs, which outlive it: the new id is logged twice by each.
+        Assert.Equal(5, run.Host.TakePrinted().Split("MGetADIDEvent--").Length);
+        ScroolTest.Instance!.ButtonBeClick(0, "dele\ngame");
+        Assert.Equal("ButtonBeClickEvent--dele game", run.Host.TakePrinted());
+    }
+
+    [Fact]
     public void The_login_answer_is_logged_without_its_token_and_an_answer_that_is_no_map_is_skipped()
     {
         using var run = Start();

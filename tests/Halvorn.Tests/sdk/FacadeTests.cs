@@ -466,5 +466,36 @@ public class FacadeTests
         Assert.Equal("Android_onBannerLoaded Android_onInterstitialLoaded", run.Host.TakePrinted());
     }
 
+    [Theory]
+    [InlineData(null, "int 120", "String {\"bannerIds\":[],\"interstIds\":[],\"videoIds\":[],"
+        + "\"rewardedInterstitiaIds\":[],\"openIds\":[]}, null, String abcdefghij0123456789XY, null, "
+        + "String GooglePlay, String , null")]
+    [InlineData("""
+        {
+          "AdManager": {
+            "AndroidBannerID": ["b1", "b2"], "AndroidInterstitialID": ["i1"], "AndroidVideoID": ["v1"],
+            "AndroidOpenID": [], "AndroidRewardedInterstitialID": ["r1"], "RepeatTime": 45,
+            "AndroidAdmobId": "admob", "AndroidUmengAppid": "umeng", "AndroidPangleAppID": "pangle",
+            "AndroidFacebookID": "fb", "umengChannel": "Store"
+          }
+        }
+        """, "int 45", "String {\"bannerIds\":[\"b1\",\"b2\"],\"interstIds\":[\"i1\"],\"videoIds\":[\"v1\"],"
+        + "\"rewardedInterstitiaIds\":[\"r1\"],\"openIds\":[]}, String fb, String abcdefghij0123456789XY, "
+        + "String umeng, String Store, String , String pangle")]
+    public void The_settings_file_gives_what_the_sdk_is_started_with(string? file, string repeat, string start)
+    {
+        using var folder = new TempFolder();
+        var settings = SettingsReader.Read(file is null ? null : folder.Write("settings.json", file), "NONE_");
+        using var run = new SdkRun(SdkKind.Device, settings: settings);
+
+        FennickMobileAndroid.InitializeSdk();
+
+        var calls = Short(run.TakeCalls()).Split('\n');
+        Assert.Equal($"advert.KolvaneAdManager.setRepeatTime({repeat})", calls[1]);
+        Assert.Equal($"core.KolvaneSdk.initGameAdSdk({kActivity}, {start})", calls[3]);
+        Assert.Equal(file is null ? null : "admob", FennickMobileContent.Admob_appid);
+        run.Host.TakeProblems();
+    }
+
     private static string Short(string calls) => calls.Replace("com.kolvane.", "", StringComparison.Ordinal);
 }

@@ -12,10 +12,12 @@ internal sealed class SdkRun : IDisposable
         bool service = false,
         Action<ClientSettings>? configure = null,
         Func<HttpContext, RequestDelegate, Task>? middleware = null,
-        bool editor = false)
+        bool editor = false,
+        ClientSettings? settings = null)
     {
         Host = new TestHost(editor: editor);
-        var settings = new ClientSettings { Sdk = sdk, AttributionKey = "abcdefghij0123456789XY" };
+        settings ??= new ClientSettings();
+        (settings.Sdk, settings.AttributionKey) = (sdk, "abcdefghij0123456789XY");
         if (service)
         {
             Service = new LocalHost("no content", middleware, clock: Host.Clock);
