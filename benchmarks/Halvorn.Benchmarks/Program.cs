@@ -9,7 +9,13 @@ switch (args)
         Fight.Run(content);
         return 0;
     case ["--play", var content, var data]:
-        Starts.Play(content, data);
+        Starts.Play(content, data, null);
+        return 0;
+    case ["--play", var content, var data, var settings]:
+        Starts.Play(content, data, settings);
+        return 0;
+    case [Services.kArgument, var content, var data, var settings]:
+        Services.Run(content, data, settings);
         return 0;
     case ["--bare-window"]:
         Starts.BareWindow();

@@ -101,14 +101,17 @@ internal sealed class LocalGame : IDisposable
         ProfileOptimization.StartProfile(kCompiledProfile);
     }
 
-    private static void Stop((LocalHost? Services, GameServer? GameServer) serving)
+    internal static void Stop((LocalHost? Services, GameServer? GameServer) serving)
     {
         serving.GameServer?.Dispose();
         serving.Services?.Dispose();
     }
 
-    /// <summary>The stand-ins for what the settings leave out, which it writes into them.</summary>
-    private static (LocalHost? Services, GameServer? GameServer) Serve(
+    /// <summary>
+    /// The stand-ins for what the settings leave out, which it writes into them. The benchmarks run the same in a
+    /// process of their own, to weigh the client without them.
+    /// </summary>
+    internal static (LocalHost? Services, GameServer? GameServer) Serve(
         RunOptions options, ClientSettings settings, string content)
     {
         var services = ServeWhatIsNotSet(settings, Path.Combine(content, Client.kHostedContent));

@@ -19,6 +19,8 @@ internal sealed class Child : IDisposable
     {
         var start = new ProcessStartInfo(Environment.ProcessPath!)
         {
+            // Its input stays open while this lives, so a child may serve until it closes.
+            RedirectStandardInput = true,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
@@ -70,11 +72,16 @@ internal sealed class Child : IDisposable
         process_.Dispose();
     }
 
+    /// <summary>Its peak resident memory so far, in bytes.</summary>
+    public long Peak => PeakOf($"/proc/{process_.Id}/status");
+
     /// <summary>Its peak resident memory so far, as the child reads it of itself, in bytes.</summary>
-    public static long PeakOfThisProcess()
+    public static long PeakOfThisProcess() => PeakOf("/proc/self/status");
+
+    private static long PeakOf(string status)
     {
         const string kPeak = "VmHWM:";
-        var line = File.ReadLines("/proc/self/status").First(line => line.StartsWith(kPeak, StringComparison.Ordinal));
+        var line = File.ReadLines(status).First(line => line.StartsWith(kPeak, StringComparison.Ordinal));
         var kilobytes = line[kPeak.Length..].Trim().Split(' ')[0];
         return long.Parse(kilobytes, CultureInfo.InvariantCulture) * 1024;
     }
