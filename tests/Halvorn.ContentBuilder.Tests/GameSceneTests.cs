@@ -56,6 +56,9 @@ public class GameSceneTests
 
         var overlay = host.Find("Guide").Transform.Find("Overlay")!.SceneObject;
         var guided = 0;
+
+        // The guide points from the frame after the deal; a press before it would play the first card unguided.
+        host.Step(2);
         for (var presses = 0; !host.App.Preferences.GetString("Progress", "").Contains("guide=1"); presses++)
         {
             Assert.True(presses < 600, $"the guide still waits on level {controller._CardInfo!.cardLevel}");
