@@ -1,4 +1,3 @@
-using Halvorn.LocalServices;
 using Tarvik;
 
 namespace Halvorn.ContentBuilder.Tests;
@@ -57,6 +56,9 @@ public class GameSceneTests
 
         var overlay = host.Find("Guide").Transform.Find("Overlay")!.SceneObject;
         var guided = 0;
+
+        // The guide points from the frame after the deal; a press before it would play the first card unguided.
+        host.Step(2);
         for (var presses = 0; !host.App.Preferences.GetString("Progress", "").Contains("guide=1"); presses++)
         {
             Assert.True(presses < 600, $"the guide still waits on level {controller._CardInfo!.cardLevel}");
@@ -125,39 +127,4 @@ public class GameSceneTests
 
     private static string Kept(int level, int coins, bool guide) =>
         $"progress\ncoins={coins}\nguide={(guide ? 1 : 0)}\nlevel={level}\nrev=1";
-
-    /// <summary>The built game, served from loopback and started, with its first deal on the table.</summary>
-    private sealed class Game : IDisposable
-    {
-        private readonly TempFolder built_ = new();
-        private readonly LocalHost server_;
-
-        public Game(string? kept = null, int? width = null)
-        {
-            Assert.Empty(ContentBuild.Run(Checkout.PathOf("assets"), built_.Path, new ClientSettings()));
-            server_ = new LocalHost(built_["hosted"]);
-            Host = new TestHost(contentFolder: built_["shipped"]);
-            if (width is { } wide)
-                Host.Screen.Resize(wide, wide * 16 / 9);
-            if (kept is not null)
-                Host.App.Preferences.SetString("Progress", kept);
-            var settings = new ClientSettings { ContentUrl = server_.ContentUrl, ApiUrl = server_.ApiUrl };
-            Client.Configure(Host.App, settings);
-            Client.Start(Host.App, "Game");
-            Host.StepUntil(() => LuaManager.Instance!.Ready && Host.App.Scenes.FindFirst<CardController>() is not null);
-            Controller = Host.App.Scenes.FindFirst<CardController>()!;
-            Host.StepUntil(() => Controller._CardInfo is not null);
-        }
-
-        public TestHost Host { get; }
-
-        public CardController Controller { get; }
-
-        public void Dispose()
-        {
-            Host.Dispose();
-            server_.Dispose();
-            built_.Dispose();
-        }
-    }
 }

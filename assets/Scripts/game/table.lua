@@ -36,23 +36,53 @@ return function(view, args)
     return self.current
   end
 
-  -- Clears the table and builds the next deal once the old cards have flown off.
+  -- Whether every card of the cleared deal has ended its flight; those that have read as nil.
+  local function landed()
+    for _, group in pairs(controller.GroupCardDic) do
+      for _, card in pairs(group) do
+        if card ~= nil and not card:IsNull() then return false end
+      end
+    end
+    return true
+  end
+
+  local function whenLanded(action)
+    view.behaviour:StartRoutine(function()
+      while not landed() do coroutine.yield(nil) end
+      action()
+    end)
+  end
+
+  -- The level change under way: a newer one supersedes it, and its steps still to come then do nothing.
+  local changes = 0
+
+  -- Clears the table and builds the next deal once the old cards have flown off. The table takes no presses
+  -- from the start until the new deal is in place.
   local function changeLevel(level)
-    self.busy = true
+    changes = changes + 1
+    local change = changes
+    local function current() return change == changes end
+    self.busy, self.changing = true, true
     controller:SetGuideClick(false)
     controller:HideFinger()
     later(kLevelPause, function()
+      if not current() then return end
       local next = dealLevel(level)
       controller:RecreateAllData(next.table)
       controller:LeftHandCardOut()
       later(kClearTime, function()
-        self.level = level
-        controller:PassLevelCardAppear(next.layout)
-        controller:LeftHandCardIn()
-        controller.Obj_GoldBg:SetActive(false)
-        later(kClearTime, function()
-          self.busy = false
-          controller:SetGuideClick(true)
+        if not current() then return end
+        whenLanded(function()
+          if not current() then return end
+          self.level = level
+          controller:PassLevelCardAppear(next.layout)
+          controller:LeftHandCardIn()
+          controller.Obj_GoldBg:SetActive(false)
+          later(kClearTime, function()
+            if not current() then return end
+            self.busy, self.changing = false, false
+            controller:SetGuideClick(true)
+          end)
         end)
       end)
     end)
@@ -133,7 +163,9 @@ return function(view, args)
     if self.onGold then self.onGold() end
   end
 
+  -- A rainbow card that shrinks away in a clearing helps nobody: the next deal brings its own open card.
   controller.FlyRainBowAction = function()
+    if self.changing then return end
     controller:ChangeRightHandCard(helpingFace())
   end
 

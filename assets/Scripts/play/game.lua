@@ -148,7 +148,8 @@ return function(view)
     if info then set("stock", info.leftHandCardNum) end
     clock = clock + time.Delta
     set("goldTime", controller:IsGoldTime() and math.max(0, math.ceil(goldUntil - clock)) or 0)
-    guide.Frame(model.autoPlay)
+    -- Nor while the table changes its deal: a step would point at cards in the air.
+    guide.Frame(model.autoPlay or (table_ ~= nil and table_.changing))
     -- Nobody is shot while reading the guide or the settings, or while the cards are in the air.
     battle.Hold(guide.Showing() or settings.IsOpen() or ending or table_ == nil or table_.busy)
   end)

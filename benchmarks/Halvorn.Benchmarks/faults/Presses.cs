@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Halvorn.Tests;
 using Tarvik.Engine;
 using Tarvik.Testing;
 
@@ -8,7 +9,9 @@ namespace Halvorn.Benchmarks;
 /// Seeded presses, drags, wheel turns, keys and typing on the running game, through the real input path: some
 /// anywhere on the screen, most on what can be pressed there, the cards, the stock, the gold pile and every button.
 /// No error may reach the console, and the table must never stay stuck: with no card that fits and an empty stock,
-/// the refill or a new deal has to come. A press of quit ends the game, which then starts again on its data.
+/// the refill or a new deal has to come. A press of quit ends the game, which then starts again on its data. At its
+/// quiet moments the table must draw what its model holds: the open card at rest on the model's face, and each new
+/// deal, once it takes presses, with exactly the cards of its map.
 /// </summary>
 internal static class Presses
 {
@@ -22,7 +25,7 @@ internal static class Presses
     {
         var (measured, met) = OnThread.Run("presses", bound_, Press);
         return new($"{kEvents:N0} random presses and keys on the running game", measured,
-            "no error line and no stuck table", met);
+            "no error line, no stuck table, and the table drawn as its model", met);
     }
 
     private static (string, bool) Press()
@@ -35,6 +38,8 @@ internal static class Presses
         var random = new Random(20261230);
         var game = new Game(folder.Path);
         var (faults, sent, starts, stuckFor, levels) = (new List<string>(), 0, 1, 0.0, new HashSet<int>());
+        (CardController? Table, TableWatch? Watch) watched = default;
+        var (quiet, settled) = (0, 0);
         try
         {
             game.Start();
@@ -58,6 +63,14 @@ internal static class Presses
                 }
 
                 faults.AddRange(game.TakeErrors().Select(error => $"after {sent:N0} events: {error}"));
+                if (game.Table is { } dealt && dealt != watched.Table)
+                {
+                    (quiet, settled) = (quiet + (watched.Watch?.Quiet ?? 0), settled + (watched.Watch?.Settled ?? 0));
+                    watched = (dealt, new TableWatch(game.App, dealt));
+                }
+
+                watched.Watch?.Look($"after {sent:N0} events");
+                faults.AddRange(watched.Watch?.Faults ?? []);
                 stuckFor = IsStuck(game) ? stuckFor + TestHost.kFrame : 0;
                 if (stuckFor > kMostStuck)
                     faults.Add($"after {sent:N0} events the table has been stuck for {kMostStuck} s");
@@ -71,8 +84,10 @@ internal static class Presses
         }
 
         var seconds = Stopwatch.GetElapsedTime(started).TotalSeconds;
+        (quiet, settled) = (quiet + (watched.Watch?.Quiet ?? 0), settled + (watched.Watch?.Settled ?? 0));
         return faults.Count == 0
-            ? ($"{sent:N0} events, levels 1 to {levels.Max()}, {starts - 1} quits; {seconds:F0} s", true)
+            ? ($"{sent:N0} events, levels 1 to {levels.Max()}, {starts - 1} quits, {quiet:N0} quiet frames and "
+                + $"{settled} deals drawn as their model; {seconds:F0} s", true)
             : (string.Join("; ", faults.Take(3)), false);
     }
 

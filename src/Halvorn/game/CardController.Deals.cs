@@ -7,6 +7,8 @@ public sealed partial class CardController
     private const string kMarkName = "zu_b";
     private const float kRefillStep = 0.1f, kOpenCardWait = 0.5f;
 
+    private Routine? levelChange_;
+
     /// <summary>
     /// The first deal of a controller that holds none. The deal, the layout and the scene are checked whole before
     /// anything changes, so a refused deal leaves the table as it was.
@@ -66,11 +68,23 @@ public sealed partial class CardController
     /// <summary>The guide's clearing, which leaves the old cards where they are.</summary>
     public void GuildRecreate(LuaTable cardData) => _NewCardInfo = LuaTableToCard(cardData);
 
-    public void PassLevelCardAppear(int layoutId) => StartRoutine(WaitCardAppear(layoutId));
+    /// <summary>A level change started while another is under way takes its place, and its last step with it.</summary>
+    public void PassLevelCardAppear(int layoutId)
+    {
+        StopRoutine(levelChange_);
+        levelChange_ = StartRoutine(WaitCardAppear(layoutId));
+    }
 
     /// <summary>The level change: the next deal grows in, and the open card spins to its new face.</summary>
     public IEnumerator WaitCardAppear(int layoutId)
     {
+        // Cards that were never sent off, such as those of a build that this one replaces, would stay for good.
+        foreach (var view in GroupCardDic.Values.SelectMany(static group => group.Values))
+        {
+            if (view.Exists() && !view.IsLeaving)
+                view.SceneObject.Destroy();
+        }
+
         StartNextDeal();
         ScanLayout(layoutId);
         BuildAllGrowing();
@@ -167,6 +181,7 @@ public sealed partial class CardController
     private void StartNextDeal()
     {
         _CardInfo = _NewCardInfo ?? throw new InvalidOperationException("No next deal has been read.");
+
         GroupCardDic.Clear();
         GroupMaskDic.Clear();
         GroupPosDic.Clear();

@@ -186,8 +186,8 @@ public sealed partial class CardController : ScriptComponent
 
     protected override void OnFrame()
     {
-        // Every tween of the app follows this; the game's double speed would otherwise make the cards fly too fast.
-        App.Tweens.TimeScale = Time.Scale == 2.0f ? 0.5f : 1.0f;
+        // The cards' tweens run on the game's time, as the scripts' timers do: at double speed both run twice as fast,
+        // so that a step timed by the scripts still comes after the flights it waits for.
         if (_CardInfo is null || ForbiddenClick)
             return;
 

@@ -31,11 +31,15 @@ public sealed partial class CardInfoItem
         IsLeaving = true;
         var controller = Controller;
         var normal = this.Required(Obj_Normal).Transform;
+        CarryResources(normal);
         normal.Position += new Vector3(0, 0, kLift);
 
         var open = controller.Open;
         (open.kind, open.cardNum, open.eventId) = (Item.kind, Item.cardNum, 0);
         Transform.KillTweens();
+
+        // A card still growing in, or pulsing as a hint, would otherwise fly at the size it was stopped at.
+        Transform.LocalScale = Vector3.One;
 
         var openPlace = this.Required(controller.RH_CardInfoItem).Transform.Position;
         var start = normal.Position;
@@ -67,6 +71,7 @@ public sealed partial class CardInfoItem
         IsLeaving = true;
         var controller = Controller;
         var gold = this.Required(Obj_Gold).Transform;
+        CarryResources(gold);
         var count = controller._CardInfo!.goldCardNum;
         var pile = this.Required(controller.GoldCardPoint).Position;
         var target = pile with { Z = pile.Z - (count < 10 ? 2 * count : 21) };
@@ -95,10 +100,22 @@ public sealed partial class CardInfoItem
         normal.TweenPosition(start, kHalf).After(kHalf).Then(RestoreCollider);
     }
 
-    /// <summary>Spins five times about y to a new face; the open card settles just above its stack.</summary>
+    /// <summary>
+    /// Spins five times about y to a new face; the open card settles just above its stack. A spin under way is
+    /// ended at rest first, or the new one would turn whole turns from its mid-spin angle and stay there.
+    /// </summary>
     public void ChangeCardInfo(bool isRight)
     {
+        // A card on its way off keeps to its flight, which ends it.
+        if (IsLeaving)
+            return;
+
         var normal = this.Required(Obj_Normal).Transform;
+        normal.KillTweens();
+        normal.LocalPosition = faceRest_;
+        normal.LocalEulerAngles = isMaskStatus ? kFaceDown : Vector3.Zero;
+        normal.LocalScale = Vector3.One;
+
         var start = normal.Position;
         normal.TweenPosition(start + new Vector3(0, 0, kLift), kHalf);
         normal.TweenRotation(normal.LocalEulerAngles + new Vector3(0, 1800, 0), kWhole, Turn.Full);
@@ -107,7 +124,7 @@ public sealed partial class CardInfoItem
         normal.TweenPosition(start, kHalf).After(kHalf).Then(() =>
         {
             if (isRight)
-                normal.LocalPosition = normal.LocalPosition with { Z = -10 };
+                normal.LocalPosition = faceRest_ = normal.LocalPosition with { Z = -10 };
             RestoreCollider();
         });
     }
@@ -120,7 +137,9 @@ public sealed partial class CardInfoItem
         {
             IsLeaving = true;
             var pile = this.Required(controller.GoldCardPoint).Position;
-            this.Required(Obj_Gold).Transform.TweenPosition(pile, kWhole).Then(() =>
+            var gold = this.Required(Obj_Gold).Transform;
+            CarryResources(gold);
+            gold.TweenPosition(pile, kWhole).Then(() =>
             {
                 controller.UpdateGoldCard();
                 DestroyCard();
@@ -129,7 +148,9 @@ public sealed partial class CardInfoItem
         else if (Item.type == (int)EnumCardType.RainBow)
         {
             IsLeaving = true;
-            this.Required(Obj_RainBow).Transform.TweenScale(Vector3.Zero, kWhole).Then(() =>
+            var rainbow = this.Required(Obj_RainBow).Transform;
+            CarryResources(rainbow);
+            rainbow.TweenScale(Vector3.Zero, kWhole).Then(() =>
             {
                 controller.FlyRainBowAction?.Invoke(CardController.ForScripts(Transform.Position));
                 DestroyCard();
@@ -187,4 +208,8 @@ public sealed partial class CardInfoItem
     }
 
     private void DestroyCard() => SceneObject.Destroy(kDestroyDelay);
+
+    /// <summary>Only the face is moved by a flight: the resource icons and their badges go along on it.</summary>
+    private void CarryResources(Transform face) =>
+        _CardTopRightRes?.Transform.SetParent(face, keepWorldPlacement: true);
 }

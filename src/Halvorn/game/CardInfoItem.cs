@@ -61,6 +61,9 @@ public sealed partial class CardInfoItem : ScriptComponent
     [Authored]
     public BoxCollider? _BoxCollder;
 
+    // Where the normal face sits when no animation moves it.
+    private Vector3 faceRest_;
+
     /// <summary>It has set off on the flight that ends it, and is no longer to be played or hinted.</summary>
     internal bool IsLeaving { get; private set; }
 
@@ -71,6 +74,8 @@ public sealed partial class CardInfoItem : ScriptComponent
         && CardController.TryReadName(SceneObject.Name, out var groupId, out var index)
         && controller.TryGetView(groupId, index, out var view)
         && view == this;
+
+    protected override void OnCreate() => faceRest_ = Obj_Normal?.Transform.LocalPosition ?? Vector3.Zero;
 
     public void InitCardInfo(CardItem item)
     {
@@ -142,9 +147,7 @@ public sealed partial class CardInfoItem : ScriptComponent
         if (_CardTopRightRes is not { ResItemList.Count: > 0 } column)
             return;
 
-        column.X3ShowTime = time;
-        foreach (var icon in column.ResItemList)
-            icon.Obj_X3?.SetActive(true);
+        column.ShowX3(time, _CardController);
     }
 
     private CardItem Item => _CardItem ?? throw new InvalidOperationException($"{SceneObject.Path} shows no card.");

@@ -14,6 +14,18 @@ public sealed class CardTopRightRes : ScriptComponent
     /// <summary>Seconds left for the x3 badge, counted on the game's time.</summary>
     public float X3ShowTime;
 
+    // The table whose gold time the badge shows, when it was set during one: it goes when that does, which the
+    // wall clock or a level change may bring before the badge's own time on the game clock is up.
+    private CardController? gold_;
+
+    internal void ShowX3(float time, CardController? table)
+    {
+        X3ShowTime = time;
+        gold_ = table is not null && table.IsGoldTime() ? table : null;
+        foreach (var icon in ResItemList)
+            icon.Obj_X3?.SetActive(true);
+    }
+
     /// <summary>Every icon of every entry, in order, each a step below the one before.</summary>
     public void CreateRes(CardResItem[]? items)
     {
@@ -48,7 +60,7 @@ public sealed class CardTopRightRes : ScriptComponent
     protected override void OnFrame()
     {
         X3ShowTime -= Time.Delta;
-        if (X3ShowTime > 0)
+        if (X3ShowTime > 0 && gold_?.IsGoldTime() != false)
             return;
 
         foreach (var icon in ResItemList)

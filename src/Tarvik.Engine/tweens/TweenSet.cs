@@ -37,6 +37,9 @@ public sealed class TweenSet
         }
     }
 
+    /// <summary>Whether some tween of the target is still to set a value, in its delay or under way.</summary>
+    public bool IsRunning(object target) => running_.Exists(tween => tween.Target == target && tween.IsAlive);
+
     internal Tween Add(Tween tween)
     {
         running_.Add(tween);

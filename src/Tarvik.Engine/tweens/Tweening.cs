@@ -53,6 +53,8 @@ public static class Tweening
     /// <summary>Stops its tweens without their completions. Those of its children run on.</summary>
     public static void KillTweens(this Component target) => target.App.Tweens.Kill(target);
 
+    public static bool IsTweening(this Component target) => target.App.Tweens.IsRunning(target);
+
     private static Tween Rotate(
         Transform target, Func<Vector3> get, Action<Vector3> set, Vector3 angles, float seconds, Turn turn) =>
         target.App.Tweens.Add(

@@ -134,6 +134,33 @@ public class DealTests
         Assert.False(badge.IsActiveSelf);
     }
 
+    // Gold time ends on a whole second of the wall clock, up to a second before the badge's own time is up.
+    [Fact]
+    public void The_x3_badge_goes_when_gold_time_ends()
+    {
+        using var table = Table.Bare();
+        Table.Lua("""
+            local rich = card(1, 5, 3)
+            rich.resCount = { { type = 2, num = 1 } }
+            controller:InitCardData(deal(5, { { card(1, 4, 6), rich } }, { goldCardNum = 1 }), 1)
+            controller.GoldTimeLast = 3
+            controller.OnClickGoldCard = function() controller:SetUseGoldTime(controller.GoldTimeLast) end
+            """);
+        var badge = table.View(1, 5)._CardTopRightRes!.ResItemList[0].Obj_X3!;
+        var into = table.Host.App.Time.UtcNow.ToUnixTimeMilliseconds() % 1000 / 1000.0;
+        table.Host.Step(1, (1.9 - into) % 1);
+        table.PressGold();
+        Assert.True(badge.IsActiveSelf && table.Controller.IsGoldTime());
+
+        var frames = 0;
+        for (; table.Controller.IsGoldTime(); frames++)
+            table.Host.Step();
+        table.Host.Step();
+
+        Assert.False(badge.IsActiveSelf);
+        Assert.InRange(frames * TestHost.kFrame, 2, 2.2);
+    }
+
     [Fact]
     public void The_level_change_grows_the_next_deal_in_and_spins_the_open_card_to_its_face()
     {

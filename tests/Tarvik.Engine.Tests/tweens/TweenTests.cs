@@ -131,7 +131,11 @@ public class TweenTests
 
         host.Find("Parent").Transform.KillTweens();
         tweens["Handle"].Kill();
+        var running = () => string.Join(' ', "Parent Child Handle".Split(' ')
+            .Where(name => host.Find(name).Transform.IsTweening()));
+        Assert.Equal("Child", running());
         host.Step(2, 0.25);
+        Assert.Equal("", running());
 
         Assert.Equal(("Child", 75), (Journal.Take(), host.Find("Parent").Transform.Position.Y));
         Assert.EndsWith("in a tween of Parent/Child: oops", host.TakeProblem().Text);

@@ -1,0 +1,110 @@
+// Shared with projects that do not import the engine's namespace, so its names are written out in full.
+namespace Halvorn.Tests;
+
+/// <summary>
+/// Compares what the card table draws with its model after each frame. While no tween moves the open card's face
+/// and no card is on its way to the open pile, the face stands at rest and shows the deal's open card. Once a new
+/// deal takes presses, the cards on the table are those of the card map, grown, with no icon or badge left over.
+/// </summary>
+internal sealed class TableWatch(Tarvik.Engine.App app, CardController table)
+{
+    private readonly List<string> faults_ = [];
+    private Card? dealt_;
+    private bool settling_;
+
+    /// <summary>Frames in which the open card was at rest and checked.</summary>
+    public int Quiet { get; private set; }
+
+    /// <summary>Deals checked once they had settled.</summary>
+    public int Settled { get; private set; }
+
+    public IReadOnlyList<string> Faults => faults_;
+
+    /// <summary>Checks the frame just run; when names the moment in what a fault says.</summary>
+    public void Look(string when)
+    {
+        if (table.IsDestroyed || table._CardInfo is not { } deal)
+            return;
+
+        if (deal != dealt_)
+            (dealt_, settling_) = (deal, true);
+        if (settling_ && !table.ForbiddenClick)
+        {
+            settling_ = false;
+            Settled++;
+            LookAtTable(deal, when);
+        }
+
+        var open = table.RH_CardInfoItem;
+        if (open is { Obj_Normal: { } face } && !app.Tweens.IsRunning(face.Transform) && !CardsInFlight())
+        {
+            Quiet++;
+            LookAtOpenCard(open, face.Transform, deal.rightHandCard!, when);
+        }
+    }
+
+    private void Fault(string when, string what)
+    {
+        if (faults_.Count < 10)
+            faults_.Add($"{when}: {what}");
+    }
+
+    // A played or drawn card that is still in the air is the open card in the model before it lands on the pile.
+    private bool CardsInFlight() => app.Scenes.FindAll<CardInfoItem>()
+        .Any(card => card.IsLeaving && !card.IsDestroyed
+            && card._CardItem?.type is null or (int)EnumCardType.Normal);
+
+    private void LookAtOpenCard(CardInfoItem open, Tarvik.Engine.Transform face, RightHandCard model, string when)
+    {
+        var turn = MathF.Abs(Quaternion.Dot(face.LocalRotation, Quaternion.Identity));
+        if (turn < 0.9999f || Vector3.Distance(face.LocalScale, Vector3.One) > 1e-4f)
+        {
+            Fault(when, $"the open card stands at {face.LocalEulerAngles} and scale {face.LocalScale.X}");
+        }
+
+        if (face.SceneObject.IsActiveSelf != (model.cardNum != 0))
+            Fault(when, $"the open card's face is shown {face.SceneObject.IsActiveSelf} for {model.cardNum}");
+        var numbers = model.kind is 2 or 4 ? open.List_SpriteNubmerR : open.List_SpriteNubmerB;
+        if (model.cardNum != 0
+            && (open.CardNumRender!.Sprite != numbers.ElementAtOrDefault(model.cardNum - 1)
+                || open.CardKindRender!.Sprite != open.List_SpriteKind.ElementAtOrDefault(model.kind - 1)))
+        {
+            Fault(when, $"the open card does not show {model.cardNum} of suit {model.kind}");
+        }
+    }
+
+    private void LookAtTable(Card deal, string when)
+    {
+        var mapped = table.GroupCardDic.Values.SelectMany(group => group.Values).ToList();
+        var placed = table.CardInfoPoint!.Children.ToArray()
+            .Select(child => child.SceneObject.GetComponent<CardInfoItem>())
+            .OfType<CardInfoItem>()
+            .Where(card => !card.IsDestroyed)
+            .ToList();
+        var strays = placed.Except(mapped).Select(card => card.SceneObject.Name).ToList();
+        var missing = mapped.Where(card => card.IsDestroyed || !placed.Contains(card)).ToList();
+        if (strays.Count > 0 || missing.Count > 0)
+        {
+            Fault(when, $"level {deal.cardLevel}: the table shows {string.Join(' ', strays)} besides its map, "
+                + $"and lacks {missing.Count} of its cards");
+        }
+
+        foreach (var card in mapped.Where(card => !card.IsDestroyed))
+        {
+            if (Vector3.Distance(card.Transform.LocalScale, Vector3.One) > 1e-4f)
+                Fault(when, $"card {card.SceneObject.Name} stands at scale {card.Transform.LocalScale.X}");
+        }
+
+        foreach (var icon in app.Scenes.FindAll<ResItem>())
+        {
+            var owner = icon.SceneObject.Transform.Parent;
+            while (owner is not null && owner.SceneObject.GetComponent<CardInfoItem>() is null)
+                owner = owner.Parent;
+            var card = owner?.SceneObject.GetComponent<CardInfoItem>();
+            if (card is null || !mapped.Contains(card))
+                Fault(when, $"an icon is left at {icon.Transform.Position} without its card");
+            else if (icon.Obj_X3 is { IsActiveSelf: true } && !table.IsGoldTime())
+                Fault(when, $"card {card.SceneObject.Name} shows x3 out of gold time");
+        }
+    }
+}
