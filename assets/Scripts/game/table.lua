@@ -24,11 +24,20 @@ return function(view, args)
     self.level, waiting = level, false
   end
 
-  -- A face that some card on the table can be played on, so that a wild card always helps.
+  -- A face that some card on the table can be played on, so that a wild card always helps. The open card keeps
+  -- its suit, so a face that would show a card already on the table is passed over while another will do.
   local function helpingFace()
-    local faces = reveal.faces(controller)
-    if #faces == 0 then return self.current.random:int(1, 13) end
-    return self.current.random:pick(faces) % 13 + 1
+    local random, faces = self.current.random, reveal.faces(controller)
+    local seen = reveal.inView(controller, self.current.hidden)
+    local kind = controller._CardInfo.rightHandCard.kind
+    local choices = {}
+    for _, number in ipairs(faces) do
+      local fits = number % 13 + 1
+      if not seen[deal.code(fits, kind)] then choices[#choices + 1] = fits end
+    end
+    if #choices > 0 then return random:pick(choices) end
+    if #faces == 0 then return random:int(1, 13) end
+    return random:pick(faces) % 13 + 1
   end
 
   local function dealLevel(level)
@@ -105,7 +114,8 @@ return function(view, args)
     later(kRefillPause, function()
       self.refilling = false
       if self.busy then return end
-      controller:ReCreateGroup(groupId, deal.refill(self.current, groupId))
+      local inView = reveal.inView(controller, self.current.hidden)
+      controller:ReCreateGroup(groupId, deal.refill(self.current, groupId, inView))
     end)
   end
 
@@ -122,7 +132,8 @@ return function(view, args)
   end
 
   controller.OnClickLeftHandCard = function()
-    local number, kind = deal.draw(self.current, reveal.faces(controller))
+    local inView = reveal.inView(controller, self.current.hidden)
+    local number, kind = deal.draw(self.current, reveal.faces(controller), inView)
     controller:FlyLeftHandCard(number, kind)
     if self.onDrawn then self.onDrawn() end
   end
