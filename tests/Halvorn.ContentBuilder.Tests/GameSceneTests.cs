@@ -77,6 +77,68 @@ public class GameSceneTests
         Assert.Empty(host.TakeProblems());
     }
 
+    // Through the whole guide, in windows of several shapes: the hand stays inside the window while it taps, and a
+    // press on the dark mask finishes the line that is being typed.
+    [Theory]
+    [InlineData(360, 640)]
+    [InlineData(540, 960)]
+    [InlineData(720, 1280)]
+    [InlineData(800, 900)]
+    public void The_guide_s_hand_stays_on_screen_and_a_press_finishes_its_line(int width, int height)
+    {
+        using var game = new Game(Kept(level: 1, coins: 0, guide: false), width);
+        var (host, controller) = (game.Host, game.Controller);
+        host.Screen.Resize(width, height);
+        var camera = host.App.Scenes.MainCamera!;
+        var overlay = host.Find("Guide").Transform.Find("Overlay")!.SceneObject;
+        var hand = (UiRect)overlay.Transform.Find("Pointer/Hand")!;
+        var writer = overlay.Transform.Find("Bubble")!.SceneObject.GetComponent<UITypeWriter>()!;
+        var spot = host.Find("Guide/Spot").Transform;
+        var (steps, finished, low) = (new HashSet<string>(), 0, 0);
+        for (var presses = 0; !host.App.Preferences.GetString("Progress", "").Contains("guide=1"); presses++)
+        {
+            Assert.True(presses < 600, $"the guide still waits on level {controller._CardInfo!.cardLevel}");
+            if (!overlay.IsActiveSelf)
+            {
+                var target = controller.CheckRightContinue()?.Transform ?? controller.LeftCardPoint!;
+                var at = camera.WorldToScreen(target.Position);
+                host.Click(new Vector2(at.X, at.Y));
+                host.Step(40);
+                continue;
+            }
+
+            steps.Add(writer.m_originText!);
+            low += spot.Position.Y < height / 2 ? 1 : 0;
+            if (writer.CheckIsWrite())
+            {
+                host.Click(new Vector2(width * 0.05f, height * 0.5f));
+                host.Step();
+                Assert.Equal((false, writer.m_originText), (writer.CheckIsWrite(), writer.m_uiText!.Text));
+                finished++;
+            }
+
+            // A whole tap of the hand, a frame at a time.
+            for (var frame = 0; frame < 55; frame++)
+            {
+                host.Step();
+                for (var corner = 0; corner < 4; corner++)
+                {
+                    var point = hand.WorldCorner(corner);
+                    Assert.True(point.X >= 0 && point.X <= width && point.Y >= 0 && point.Y <= height,
+                        $"the hand reaches {point} in a window of {width} x {height} at '{writer.m_originText}'");
+                }
+            }
+
+            host.Tap("Guide/Spot");
+            host.Step(40);
+        }
+
+        // Steps may be done while the guide is away, but the stock or the gold pile, low down, is always pointed at.
+        Assert.True(steps.Count >= 2 && low >= 1, $"{steps.Count} steps, {low} low down");
+        Assert.Equal(steps.Count, finished);
+        Assert.Empty(host.TakeProblems());
+    }
+
     // Two frames apart, as fast as a finger goes: each press plays its card in the frame it lands, while the cards
     // before it are still in the air.
     [Fact]
