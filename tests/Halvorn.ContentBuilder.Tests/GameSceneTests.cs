@@ -39,11 +39,11 @@ public class GameSceneTests
     }
 
     // A player who presses only where the guide points, and plays or draws while it is away, gets through it:
-    // no step may wait for a press that the table will not take. The seventh level opens with a card that fits and
+    // no step may wait for a press that the table will not take. The eighth level opens with a card that fits and
     // another behind it, where the stock gives hints in place of cards.
     [Theory]
     [InlineData(1)]
-    [InlineData(7)]
+    [InlineData(8)]
     public void A_player_who_follows_the_guide_gets_through_it(int level)
     {
         using var game = new Game(Kept(level, coins: 0, guide: false), width: 360);
@@ -137,6 +137,66 @@ public class GameSceneTests
         Assert.True(steps.Count >= 2 && low >= 1, $"{steps.Count} steps, {low} low down");
         Assert.Equal(steps.Count, finished);
         Assert.Empty(host.TakeProblems());
+    }
+
+    // At 540 x 960, a phone's size, a card's event icon and its resource icons are drawn large enough to read.
+    [Fact]
+    public void A_card_s_icons_are_drawn_large_enough_to_read_on_a_phone()
+    {
+        using var game = new Game(Kept(level: 7, coins: 0, guide: true), width: 540);
+        var (host, controller) = (game.Host, game.Controller);
+        host.Step(200);
+        var view = controller.CheckRightContinue()!;
+        view._CardItem!.eventId = 2;
+        view.SetEventRender();
+        view._CardTopRightRes!.CreateRes([new CardResItem { type = 2, num = 1 }]);
+        var icon = view._CardTopRightRes.ResItemList[0].ResTypeList[1];
+
+        Assert.Equal((22, 18), (Math.Min(22, Pixels(view.CardEventRnder!)), Math.Min(18, Pixels(icon))));
+
+        int Pixels(object part)
+        {
+            var renderer = part as SpriteRenderer ?? ((SceneObject)part).GetComponent<SpriteRenderer>()!;
+            var half = renderer.Sprite!.Size / 2;
+            var camera = host.App.Scenes.MainCamera!;
+            var left = camera.WorldToScreen(renderer.Transform.ToWorldPoint(new Vector3(-half.X, 0, 0)));
+            var right = camera.WorldToScreen(renderer.Transform.ToWorldPoint(new Vector3(half.X, 0, 0)));
+            return (int)MathF.Abs(right.X - left.X);
+        }
+    }
+
+    // What a card's icon did, why the open card changed and why the stock gave a hint are said as they happen.
+    [Fact]
+    public void Effects_and_the_stock_s_hint_are_said_where_they_happen()
+    {
+        using var game = new Game(Kept(level: 7, coins: 0, guide: true), width: 540);
+        var (host, controller) = (game.Host, game.Controller);
+        var camera = host.App.Scenes.MainCamera!;
+        host.Step(200);
+        void Press(Transform target)
+        {
+            var at = camera.WorldToScreen(target.Position);
+            host.Click(new Vector2(at.X, at.Y));
+            host.Step(5);
+        }
+
+        var said = new List<string>();
+        // The damage numbers' pool, which the words share, keeps what is shown under the canvas.
+        void Listen() => said.AddRange(host.App.Scenes.FindAll<PlainText>()
+            .Where(text => text.SceneObject.GetComponent<UIDamageFollow>() is not null).Select(text => text.Text!));
+
+        Press(controller.LeftCardPoint!);
+        Listen();
+        host.Step(100);
+        var fits = controller.CheckRightContinue()!;
+        fits._CardItem!.eventId = 2;
+        Press(fits.Transform);
+        host.Step(30);
+        Listen();
+
+        Assert.Empty(host.TakeProblems());
+        var words = said.Where(text => !int.TryParse(text, out _)).Distinct();
+        Assert.Equal(["A card fits: play it first", "Stun", "Wild!"], words);
     }
 
     // Two frames apart, as fast as a finger goes: each press plays its card in the frame it lands, while the cards
