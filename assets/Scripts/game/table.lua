@@ -1,6 +1,7 @@
 -- The rules of the card table, on the table's controller: deals, reveals, the stock, gold and rainbow cards,
--- refills and the level change. A game that joins it sets onPlayed, onDrawn, onCleared and onStuck, and deals
--- each level itself with Deal; on its own the table moves to the next level or deals the same one again.
+-- refills and the level change. A game that joins it sets onPlayed, onDrawn, onCleared, onStuck and
+-- onOpenChanged, and deals each level itself with Deal; on its own the table moves to the next level or deals the
+-- same one again.
 local deal = require "game.deal"
 local api = require "game.api"
 local reveal = require "game.reveal"
@@ -144,9 +145,13 @@ return function(view, args)
     if self.onGold then self.onGold() end
   end
 
-  controller.FlyRainBowAction = function()
+  -- A wild or rainbow card changes the open card; a game that joins the table shows why.
+  local function changeOpen(why)
     controller:ChangeRightHandCard(helpingFace())
+    if self.onOpenChanged then self.onOpenChanged(why) end
   end
+
+  controller.FlyRainBowAction = function() changeOpen("rainbow") end
 
   -- What a play leads to is done once the controller has finished with it.
   local function afterPlays()
@@ -158,7 +163,7 @@ return function(view, args)
       if event == kEventStock then
         controller:AddLeftHandCardByClient()
       elseif event == kEventWild then
-        controller:ChangeRightHandCard(helpingFace())
+        changeOpen("wild")
       end
       if #controller.GroupCardDic[groupId] == 0 and self.current.refills > 0 then refill(groupId) end
     end
