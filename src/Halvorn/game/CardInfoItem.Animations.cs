@@ -168,7 +168,7 @@ public sealed partial class CardInfoItem
         Transform.TweenScale(1, 0.3f).After(delay);
     }
 
-    /// <summary>The hint: the card swells twice, in front of the cards beside it, which would hide it otherwise.</summary>
+    /// <summary>The hint: the card swells twice, in front of the cards beside it, which would hide it.</summary>
     public void DoGuildShow()
     {
         Transform.KillTweens();
