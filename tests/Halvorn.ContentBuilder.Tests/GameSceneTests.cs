@@ -38,11 +38,11 @@ public class GameSceneTests
     }
 
     // A player who presses only where the guide points, and plays or draws while it is away, gets through it:
-    // no step may wait for a press that the table will not take. The seventh level opens with a card that fits and
+    // no step may wait for a press that the table will not take. The eighth level opens with a card that fits and
     // another behind it, where the stock gives hints in place of cards.
     [Theory]
     [InlineData(1)]
-    [InlineData(7)]
+    [InlineData(8)]
     public void A_player_who_follows_the_guide_gets_through_it(int level)
     {
         using var game = new Game(Kept(level, coins: 0, guide: false), width: 360);
@@ -77,6 +77,128 @@ public class GameSceneTests
 
         Assert.True(guided >= 3, $"the guide pointed {guided} times");
         Assert.Empty(host.TakeProblems());
+    }
+
+    // Through the whole guide, in windows of several shapes: the hand stays inside the window while it taps, and a
+    // press on the dark mask finishes the line that is being typed.
+    [Theory]
+    [InlineData(360, 640)]
+    [InlineData(540, 960)]
+    [InlineData(720, 1280)]
+    [InlineData(800, 900)]
+    public void The_guide_s_hand_stays_on_screen_and_a_press_finishes_its_line(int width, int height)
+    {
+        using var game = new Game(Kept(level: 1, coins: 0, guide: false), width);
+        var (host, controller) = (game.Host, game.Controller);
+        host.Screen.Resize(width, height);
+        var camera = host.App.Scenes.MainCamera!;
+        var overlay = host.Find("Guide").Transform.Find("Overlay")!.SceneObject;
+        var hand = (UiRect)overlay.Transform.Find("Pointer/Hand")!;
+        var writer = overlay.Transform.Find("Bubble")!.SceneObject.GetComponent<UITypeWriter>()!;
+        var spot = host.Find("Guide/Spot").Transform;
+        var (steps, finished, low) = (new HashSet<string>(), 0, 0);
+        for (var presses = 0; !host.App.Preferences.GetString("Progress", "").Contains("guide=1"); presses++)
+        {
+            Assert.True(presses < 600, $"the guide still waits on level {controller._CardInfo!.cardLevel}");
+            if (!overlay.IsActiveSelf)
+            {
+                var target = controller.CheckRightContinue()?.Transform ?? controller.LeftCardPoint!;
+                var at = camera.WorldToScreen(target.Position);
+                host.Click(new Vector2(at.X, at.Y));
+                host.Step(40);
+                continue;
+            }
+
+            steps.Add(writer.m_originText!);
+            low += spot.Position.Y < height / 2 ? 1 : 0;
+            if (writer.CheckIsWrite())
+            {
+                host.Click(new Vector2(width * 0.05f, height * 0.5f));
+                host.Step();
+                Assert.Equal((false, writer.m_originText), (writer.CheckIsWrite(), writer.m_uiText!.Text));
+                finished++;
+            }
+
+            // A whole tap of the hand, a frame at a time.
+            for (var frame = 0; frame < 55; frame++)
+            {
+                host.Step();
+                for (var corner = 0; corner < 4; corner++)
+                {
+                    var point = hand.WorldCorner(corner);
+                    Assert.True(point.X >= 0 && point.X <= width && point.Y >= 0 && point.Y <= height,
+                        $"the hand reaches {point} in a window of {width} x {height} at '{writer.m_originText}'");
+                }
+            }
+
+            host.Tap("Guide/Spot");
+            host.Step(40);
+        }
+
+        // Steps may be done while the guide is away, but the stock or the gold pile, low down, is always pointed at.
+        Assert.True(steps.Count >= 2 && low >= 1, $"{steps.Count} steps, {low} low down");
+        Assert.Equal(steps.Count, finished);
+        Assert.Empty(host.TakeProblems());
+    }
+
+    // At 540 x 960, a phone's size, a card's event icon and its resource icons are drawn large enough to read.
+    [Fact]
+    public void A_card_s_icons_are_drawn_large_enough_to_read_on_a_phone()
+    {
+        using var game = new Game(Kept(level: 7, coins: 0, guide: true), width: 540);
+        var (host, controller) = (game.Host, game.Controller);
+        host.Step(200);
+        var view = controller.CheckRightContinue()!;
+        view._CardItem!.eventId = 2;
+        view.SetEventRender();
+        view._CardTopRightRes!.CreateRes([new CardResItem { type = 2, num = 1 }]);
+        var icon = view._CardTopRightRes.ResItemList[0].ResTypeList[1];
+
+        Assert.Equal((22, 18), (Math.Min(22, Pixels(view.CardEventRnder!)), Math.Min(18, Pixels(icon))));
+
+        int Pixels(object part)
+        {
+            var renderer = part as SpriteRenderer ?? ((SceneObject)part).GetComponent<SpriteRenderer>()!;
+            var half = renderer.Sprite!.Size / 2;
+            var camera = host.App.Scenes.MainCamera!;
+            var left = camera.WorldToScreen(renderer.Transform.ToWorldPoint(new Vector3(-half.X, 0, 0)));
+            var right = camera.WorldToScreen(renderer.Transform.ToWorldPoint(new Vector3(half.X, 0, 0)));
+            return (int)MathF.Abs(right.X - left.X);
+        }
+    }
+
+    // What a card's icon did, why the open card changed and why the stock gave a hint are said as they happen.
+    [Fact]
+    public void Effects_and_the_stock_s_hint_are_said_where_they_happen()
+    {
+        using var game = new Game(Kept(level: 7, coins: 0, guide: true), width: 540);
+        var (host, controller) = (game.Host, game.Controller);
+        var camera = host.App.Scenes.MainCamera!;
+        host.Step(200);
+        void Press(Transform target)
+        {
+            var at = camera.WorldToScreen(target.Position);
+            host.Click(new Vector2(at.X, at.Y));
+            host.Step(5);
+        }
+
+        var said = new List<string>();
+        // The damage numbers' pool, which the words share, keeps what is shown under the canvas.
+        void Listen() => said.AddRange(host.App.Scenes.FindAll<PlainText>()
+            .Where(text => text.SceneObject.GetComponent<UIDamageFollow>() is not null).Select(text => text.Text!));
+
+        Press(controller.LeftCardPoint!);
+        Listen();
+        host.Step(100);
+        var fits = controller.CheckRightContinue()!;
+        fits._CardItem!.eventId = 2;
+        Press(fits.Transform);
+        host.Step(30);
+        Listen();
+
+        Assert.Empty(host.TakeProblems());
+        var words = said.Where(text => !int.TryParse(text, out _)).Distinct();
+        Assert.Equal(["A card fits: play it first", "Stun", "Wild!"], words);
     }
 
     // Two frames apart, as fast as a finger goes: each press plays its card in the frame it lands, while the cards

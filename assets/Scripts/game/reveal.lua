@@ -1,5 +1,7 @@
 -- Turning up what nothing lies on any more: a normal card shows its face, a gold card flies to the gold pile and a
 -- rainbow card shrinks away.
+local deal = require "game.deal"
+
 local reveal = {}
 
 local kNormal, kGold, kRainbow = 1, 2, 3
@@ -49,6 +51,25 @@ function reveal.faces(controller)
     end
   end
   return faces
+end
+
+-- The cards in sight, as the deck numbers them: every card on the table, face up or with its face held back in
+-- hidden (by group and index), and the open card. A draw or a refill never takes one of these.
+function reveal.inView(controller, hidden)
+  local code = deal.code
+  local seen = {}
+  for groupId, group in pairs(controller.GroupCardDic) do
+    for index, view in pairs(group) do
+      if view ~= nil and not view:IsNull() then
+        local item = view._CardItem
+        local number = item.cardNum > 0 and item.cardNum or (hidden[groupId] or {})[index]
+        if number and number > 0 then seen[code(number, item.kind)] = true end
+      end
+    end
+  end
+  local open = controller._CardInfo.rightHandCard
+  if open.cardNum > 0 then seen[code(open.cardNum, open.kind)] = true end
+  return seen
 end
 
 -- Cards left on the table.

@@ -1,6 +1,7 @@
 -- The rules of the card table, on the table's controller: deals, reveals, the stock, gold and rainbow cards,
--- refills and the level change. A game that joins it sets onPlayed, onDrawn, onCleared and onStuck, and deals
--- each level itself with Deal; on its own the table moves to the next level or deals the same one again.
+-- refills and the level change. A game that joins it sets onPlayed, onDrawn, onCleared, onStuck and
+-- onOpenChanged, and deals each level itself with Deal; on its own the table moves to the next level or deals the
+-- same one again.
 local deal = require "game.deal"
 local api = require "game.api"
 local reveal = require "game.reveal"
@@ -24,11 +25,20 @@ return function(view, args)
     self.level, waiting = level, false
   end
 
-  -- A face that some card on the table can be played on, so that a wild card always helps.
+  -- A face that some card on the table can be played on, so that a wild card always helps. The open card keeps
+  -- its suit, so a face that would show a card already on the table is passed over while another will do.
   local function helpingFace()
-    local faces = reveal.faces(controller)
-    if #faces == 0 then return self.current.random:int(1, 13) end
-    return self.current.random:pick(faces) % 13 + 1
+    local random, faces = self.current.random, reveal.faces(controller)
+    local seen = reveal.inView(controller, self.current.hidden)
+    local kind = controller._CardInfo.rightHandCard.kind
+    local choices = {}
+    for _, number in ipairs(faces) do
+      local fits = number % 13 + 1
+      if not seen[deal.code(fits, kind)] then choices[#choices + 1] = fits end
+    end
+    if #choices > 0 then return random:pick(choices) end
+    if #faces == 0 then return random:int(1, 13) end
+    return random:pick(faces) % 13 + 1
   end
 
   local function dealLevel(level)
@@ -135,7 +145,8 @@ return function(view, args)
     later(kRefillPause, function()
       self.refilling = false
       if self.busy then return end
-      controller:ReCreateGroup(groupId, deal.refill(self.current, groupId))
+      local inView = reveal.inView(controller, self.current.hidden)
+      controller:ReCreateGroup(groupId, deal.refill(self.current, groupId, inView))
     end)
   end
 
@@ -152,7 +163,8 @@ return function(view, args)
   end
 
   controller.OnClickLeftHandCard = function()
-    local number, kind = deal.draw(self.current, reveal.faces(controller))
+    local inView = reveal.inView(controller, self.current.hidden)
+    local number, kind = deal.draw(self.current, reveal.faces(controller), inView)
     controller:FlyLeftHandCard(number, kind)
     if self.onDrawn then self.onDrawn() end
   end
@@ -163,10 +175,15 @@ return function(view, args)
     if self.onGold then self.onGold() end
   end
 
+  -- A wild or rainbow card changes the open card; a game that joins the table shows why.
+  local function changeOpen(why)
+    controller:ChangeRightHandCard(helpingFace())
+    if self.onOpenChanged then self.onOpenChanged(why) end
+  end
+
   -- A rainbow card that shrinks away in a clearing helps nobody: the next deal brings its own open card.
   controller.FlyRainBowAction = function()
-    if self.changing then return end
-    controller:ChangeRightHandCard(helpingFace())
+    if not self.changing then changeOpen("rainbow") end
   end
 
   -- What a play leads to is done once the controller has finished with it.
@@ -179,7 +196,7 @@ return function(view, args)
       if event == kEventStock then
         controller:AddLeftHandCardByClient()
       elseif event == kEventWild then
-        controller:ChangeRightHandCard(helpingFace())
+        changeOpen("wild")
       end
       if #controller.GroupCardDic[groupId] == 0 and self.current.refills > 0 then refill(groupId) end
     end

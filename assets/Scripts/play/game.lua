@@ -7,6 +7,7 @@ local progress = require "net.progress"
 local rules = require "play.rules"
 local video = require "play.video"
 local guide = require "play.guide"
+local words = require "play.words"
 local hud = require "ui.hud"
 local settings = require "ui.settings"
 local later_ = require "later"
@@ -84,7 +85,11 @@ return function(view)
   }
 
   controller.OnRefusedCard = function() sound("Audio/Table/Invalid.yaml") end
-  controller.OnClickLeftHandTips = function() sound("Audio/Table/Invalid.yaml") end
+  -- A refused draw says why, so that the stock does not read as dead.
+  controller.OnClickLeftHandTips = function()
+    sound("Audio/Table/Invalid.yaml")
+    words.Say(view, "hint", controller.LeftCardPoint)
+  end
 
   local function join(joined)
     table_ = joined
@@ -95,10 +100,11 @@ return function(view)
         set("coins", model.coins + gained)
         sound("Audio/Ui/Coin.yaml")
       end
+      local effect = rules.effect(item, streak)
       battle.OnCardPlayed {
-        cardNum = math.max(1, item.cardNum), type = item.type, effect = rules.effect(item, streak),
-        boost = rules.boost(streak),
+        cardNum = math.max(1, item.cardNum), type = item.type, effect = effect, boost = rules.boost(streak),
       }
+      words.Say(view, effect, controller.RightCardPoint)
       guide.Played()
     end
     joined.onDrawn = function()
@@ -106,6 +112,7 @@ return function(view)
       sound("Audio/Table/Draw.yaml")
       guide.Drawn()
     end
+    joined.onOpenChanged = function(why) words.Say(view, why, controller.RightCardPoint) end
     joined.onGold = function()
       goldUntil = clock + controller.GoldTimeLast
       sound("Audio/Table/Gold.yaml")

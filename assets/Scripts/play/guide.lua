@@ -2,6 +2,8 @@
 -- what to press now, and says why; a step is done once the player has done it, in whatever order the table allows.
 -- The gold step waits, with the overlay away, until the table has gold. Once all are done it is remembered as seen.
 local Localization = Native.Tarvik.Locale.Localization
+local Vector3 = Native.System.Numerics.Vector3
+local PointerDown = Native.Tarvik.MVVM.Watcher.PointerDownWatcher
 
 local guide = {}
 
@@ -24,6 +26,18 @@ function guide.Start(view, controller, seen, done)
   state = nil
   if seen then return end
   state = { view = view, controller = controller, done = done, steps = {} }
+  -- A press anywhere but the hole finishes the line being typed.
+  local function finish() view.bubble:ForceStop() end
+  view.mask.SceneObject:GetComponent(PointerDown).Callback = finish
+  view.bubble.SceneObject:GetComponent(PointerDown).Callback = finish
+end
+
+-- The hand hangs below what it points at, or, in the lower half of the screen, above it, so that it stays in sight.
+local function point(view)
+  local pointer, spot = view.pointer, view.spot
+  pointer.Position = spot.Position
+  local top = view.guide.Transform:WorldCorner(1).Y
+  pointer.LocalEulerAngles = Vector3(0, 0, spot.Position.Y < top / 2 and 180 or 0)
 end
 
 -- What to press now: a card that fits, else the stock; once both are done, the gold pile while it has gold.
@@ -53,7 +67,7 @@ function guide.Frame(automatic)
   show(step)
   if over then
     state.view.follow.target = over
-    state.view.pointer.Position = state.view.spot.Position
+    point(state.view)
   end
 end
 

@@ -6,7 +6,7 @@ using System.Numerics;
 /// </summary>
 public sealed partial class CardInfoItem
 {
-    private const float kLift = -100, kDestroyDelay = 0.01f;
+    private const float kLift = -100, kDestroyDelay = 0.01f, kPulseLift = -25;
     private const float kHalf = 0.5f, kWhole = 1, kGrow = 1.4f, kFlightGrow = 1.2f;
 
     public void MoveToTargetPos(float extraDelay, float addY)
@@ -189,12 +189,20 @@ public sealed partial class CardInfoItem
         Transform.TweenScale(1, 0.3f).After(delay);
     }
 
-    /// <summary>The hint: the card swells twice.</summary>
+    /// <summary>The hint: the card swells twice, in front of the cards beside it, which would hide it.</summary>
     public void DoGuildShow()
     {
         Transform.KillTweens();
+        // A pulse cut short by the next one has not put the card back yet.
+        var rest = pulseRestZ_ ??= Transform.LocalPosition.Z;
         Transform.LocalScale = Vector3.One;
-        Transform.TweenScale(1.3f, 0.3f).Looped(2).After(0.3f).Then(() => Transform.LocalScale = Vector3.One);
+        Transform.LocalPosition = Transform.LocalPosition with { Z = rest + kPulseLift };
+        Transform.TweenScale(1.3f, 0.3f).Looped(2).After(0.3f).Then(() =>
+        {
+            Transform.LocalScale = Vector3.One;
+            Transform.LocalPosition = Transform.LocalPosition with { Z = rest };
+            pulseRestZ_ = null;
+        });
     }
 
     private CardController Controller =>
@@ -206,6 +214,8 @@ public sealed partial class CardInfoItem
         if (_BoxCollder is { } collider && !isMaskStatus && IsOnTable)
             collider.Enabled = true;
     }
+
+    private float? pulseRestZ_;
 
     private void DestroyCard() => SceneObject.Destroy(kDestroyDelay);
 

@@ -57,6 +57,41 @@ public class PileTests
         }
     }
 
+    // A player who taps the stock again and again while a card fits sees that card swell every time, drawn over
+    // the card beside it, whether the pulse before has ended or not.
+    [Fact]
+    public void Every_refused_stock_press_pulses_the_card_that_fits_in_front_of_its_neighbours()
+    {
+        using var table = Table.Bare();
+        Table.Lua($$"""
+            controller:InitCardData(deal(5, { { card(1, 4, 6), card(1, 5, 10) } }, { cardLevel = 3 }), 1)
+            {{kAnswers}}
+            """);
+        table.Settle(1);
+        var (hint, beside) = (table.View(1, 4).Transform, table.View(1, 5).Transform);
+        var rest = hint.Position.Z;
+
+        var pulses = new List<string>();
+        foreach (var wait in new[] { 70, 52, 90, 51, 120 })
+        {
+            table.PressStock();
+            var (peak, inFront) = (0f, true);
+            for (var frame = 0; frame < wait; frame++)
+            {
+                table.Host.Step();
+                peak = Math.Max(peak, hint.LocalScale.X);
+                if (hint.LocalScale.X > 1.05f)
+                    inFront &= hint.Position.Z < beside.Position.Z;
+            }
+
+            pulses.Add($"{peak:0.0} {inFront}");
+        }
+
+        Assert.Equal("tip, tip, tip, tip, tip", Table.Lua<string>("return taken()"));
+        Assert.Equal(Enumerable.Repeat("1.3 True", 5), pulses);
+        Assert.Equal((Vector3.One, rest), (hint.LocalScale, hint.Position.Z));
+    }
+
     [Fact]
     public void The_stock_waits_a_second_between_presses_and_a_refused_press_does_not_restart_the_wait()
     {

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Halvorn.Tests;
 
 /// <summary>The Lua modules of the rules, on a table without their script.</summary>
@@ -36,6 +38,81 @@ public class RuleModuleTests
             """);
 
         Assert.Equal($"{gold} {rainbow} {stock} true true", summary);
+    }
+
+    // A thousand seeded deals, each played on for many draws and a refill of every group: no card shows twice, and
+    // draws still fit the table more often than cards at random would.
+    [Fact]
+    public void Deals_draws_and_refills_come_from_one_deck_and_draws_still_lean_to_a_card_that_fits()
+    {
+        using var table = Table.Bare();
+        var summary = Table.Lua<string>("""
+            local deal, layouts = require "game.deal", require "game.layouts"
+            local function code(number, kind) return (kind - 1) * 13 + number end
+            local function adjacent(a, b) return a % 13 + 1 == b or b % 13 + 1 == a end
+            local function sight(current, open)
+              local seen, faces = {}, {}
+              local function add(number, kind, what)
+                local card = code(number, kind)
+                assert(number >= 1 and number <= 13 and kind >= 1 and kind <= 4, what)
+                assert(not seen[card], ("%s shows %d of %d twice"):format(what, number, kind))
+                seen[card] = true
+              end
+              for g, group in pairs(current.table.cardData) do
+                for k, card in pairs(group.groupData) do
+                  if card.cardNum > 0 then
+                    faces[#faces + 1] = card.cardNum
+                    add(card.cardNum, card.kind, "the table")
+                  else
+                    add(current.hidden[g][k], card.kind, "the held-back faces")
+                  end
+                end
+              end
+              add(open[1], open[2], "the open card")
+              return seen, faces
+            end
+            local fitting, draws, plainFitting, plainDraws = 0, 0, 0, 0
+            for seed = 1, 1000 do
+              local level = seed % 24 + 1
+              local current = deal.build(level, seed)
+              local open = { current.table.rightHandCard.cardNum, current.table.rightHandCard.kind }
+              if seed % 2 == 0 then current.table.easyPercent = 0 end
+              for step = 1, 60 do
+                local seen, faces = sight(current, open)
+                if step % 20 == 0 then
+                  local groupId = step // 20
+                  local groups = current.table.cardData
+                  if groups[groupId] then
+                    for k, card in pairs(groups[groupId].groupData) do
+                      seen[code(card.cardNum > 0 and card.cardNum or current.hidden[groupId][k], card.kind)] = nil
+                    end
+                    local cards = deal.refill(current, groupId, seen)
+                    assert(#cards == #layouts.open(layouts.list[current.layout][groupId]))
+                    groups[groupId] = { groupData = cards }
+                    current.hidden[groupId] = {}
+                    sight(current, open)
+                  end
+                else
+                  -- One face to play on, so that chance alone seldom fits it, and another each time, as play would.
+                  faces = { faces[step % #faces + 1] }
+                  local number, kind = deal.draw(current, faces, seen)
+                  assert(not seen[code(number, kind)], ("draw %d of seed %d shows a card in sight"):format(step, seed))
+                  local fits = false
+                  for _, face in ipairs(faces) do fits = fits or adjacent(face, number) end
+                  if seed % 2 == 0 then
+                    plainDraws, plainFitting = plainDraws + 1, plainFitting + (fits and 1 or 0)
+                  else
+                    draws, fitting = draws + 1, fitting + (fits and 1 or 0)
+                  end
+                  open = { number, kind }
+                end
+              end
+            end
+            return ("%.2f %.2f"):format(fitting / draws, plainFitting / plainDraws)
+            """);
+
+        var rates = summary.Split(' ').Select(rate => double.Parse(rate, CultureInfo.InvariantCulture)).ToArray();
+        Assert.True(rates[0] > rates[1] + 0.15, $"draws fit {rates[0]} of the time, and at random {rates[1]}");
     }
 
     [Fact]
