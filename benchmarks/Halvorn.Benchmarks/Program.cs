@@ -20,18 +20,25 @@ switch (args)
     case ["--bare-window"]:
         Starts.BareWindow();
         return 0;
-    case ["--content", _] or ["--content", _, "--starts"]:
+    case ["--content", _] or ["--content", _, "--starts" or "--pace"]:
         break;
     default:
         Console.Error.WriteLine(
-            "usage: Halvorn.Benchmarks --content FOLDER [--starts], where FOLDER holds the built content; "
-            + "--starts measures only the starts and their peak memory");
+            "usage: Halvorn.Benchmarks --content FOLDER [--starts | --pace], where FOLDER holds the built content; "
+            + "--starts measures only the starts and their peak memory, --pace only the battle's pace");
         return 2;
 }
 
 // The fault runs first: they are quick to fail, while the timings take minutes.
 var allMet = true;
-foreach (var outcome in args is [.., "--starts"] ? Starts.Figures(args[1]) : Figures(args[1]))
+var only = args is [_, _, var one] ? one : null;
+var outcomes = only switch
+{
+    "--starts" => Starts.Figures(args[1]),
+    "--pace" => Pace.Figures(args[1]),
+    _ => Figures(args[1]),
+};
+foreach (var outcome in outcomes)
 {
     Console.WriteLine(outcome);
     allMet &= outcome.Met;
@@ -55,6 +62,6 @@ static IEnumerable<Outcome> Figures(string content)
         .Concat(Frames.Comparisons());
     foreach (var comparison in comparisons)
         yield return comparison.Measure();
-    foreach (var outcome in Fight.Figures(content).Concat(Starts.Figures(content)))
+    foreach (var outcome in Pace.Figures(content).Concat(Fight.Figures(content)).Concat(Starts.Figures(content)))
         yield return outcome;
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tarvik;
 
 namespace Halvorn.ContentBuilder.Tests;
@@ -237,14 +238,98 @@ public class GameSceneTests
         host.Step(200);
         var stock = controller._CardInfo!.leftHandCardNum;
 
-        using (var chunk = LuaManager.Instance!.LuaEnv.LoadString("require('game.api').Current().onStuck()", "test"))
-            chunk.Evaluate<object?, bool>(null);
+        Lua("require('game.api').Current().onStuck()");
         host.StepUntil(() => controller._CardInfo.leftHandCardNum > stock);
         host.Step(30);
 
         Assert.Equal((6, stock + 5), (controller._CardInfo.cardLevel, controller._CardInfo.leftHandCardNum));
         Assert.Equal($"{stock + 5}", host.Get<PlainText>("Hud/Frame/Stock/Text").Text);
         Assert.Empty(host.TakeProblems());
+    }
+
+    // A machine may have no sound device: the end of a level is said on the screen, in the chosen language, and
+    // gone by the end of the pause before the next deal, at either speed.
+    [Theory]
+    [InlineData("en", 1, true, "Level won! Coins +{0}")]
+    [InlineData("zh-hans", 2, true, "过关！金币 +{0}")]
+    [InlineData("en", 2, false, "Shot down! Try again")]
+    [InlineData("zh-hans", 1, false, "被击落了！再来一次")]
+    public void A_level_end_says_won_with_its_coins_or_lost(string language, int speed, bool won, string said)
+    {
+        using var game = new Game(Kept(level: 3, coins: 34, guide: true));
+        var (host, controller) = (game.Host, game.Controller);
+        var camera = host.App.Scenes.MainCamera!;
+        Lua($"Native.Tarvik.Locale.Localization.LocaleCode = '{language}'");
+        host.Step(200);
+        var word = host.App.Scenes.Find("Canvas")!.Transform.Find("Word")!.SceneObject;
+        Assert.False(word.IsActiveSelf);
+
+        // Some coins in this level, from the cards that bring them.
+        for (var presses = 0; Coins(host) == 34 && presses < 40; presses++)
+        {
+            var target = controller.CheckRightContinue()?.Transform ?? controller.LeftCardPoint!;
+            var at = camera.WorldToScreen(target.Position);
+            host.Click(new Vector2(at.X, at.Y));
+            host.Step(60);
+        }
+
+        host.App.Time.Scale = speed;
+        Lua(won ? "require('battle.api').Tell('beaten')" : "require('battle.api').Tell('playerHit', 1000)");
+        host.Step();
+
+        Assert.True(word.IsActiveSelf);
+        var text = word.Transform.Find("Text")!.SceneObject.GetComponent<PlainText>()!;
+        Assert.Equal(string.Format(CultureInfo.InvariantCulture, said, Coins(host) - 34), text.Text);
+        Assert.True(Coins(host) > 34 || !won, "no card brought coins");
+        host.Step(60 / speed);
+        Assert.False(word.IsActiveSelf);
+        Assert.Empty(host.TakeProblems());
+    }
+
+    // After a deal the enemies wait a round and a rest before the first shot, which on the first level takes 10.
+    [Fact]
+    public void After_a_deal_the_enemies_wait_before_they_shoot()
+    {
+        using var game = new Game(Kept(level: 1, coins: 0, guide: true));
+        var host = game.Host;
+        host.Step(200);
+        var bar = host.Get<Slider>("Hud/Frame/Top/Player/Bar");
+        Lua("require('ui.settings').OnChanged('restart')");
+        host.StepUntil(() => !Lua<bool>("return require('game.api').Current().busy"));
+
+        var seconds = 0.0;
+        for (; bar.Value == 1 && seconds < 30; seconds += TestHost.kFrame)
+            host.Step();
+        host.Step(100);
+
+        Assert.InRange(seconds, 3.6 + 2, 3.6 + 2 + 1);
+        Assert.Equal(290 / 300f, bar.Value, 3);
+        Assert.Empty(host.TakeProblems());
+    }
+
+    // The whole run, twenty seeds at two paces through five levels, is one of the measures; a few seeds of it here.
+    // A player who thinks four seconds over each move wins the first deal of each of the first two levels in at
+    // least three of four seeds.
+    [Fact]
+    public void A_deliberate_player_wins_the_first_levels_at_the_first_deal()
+    {
+        using var built = new TempFolder();
+        Assert.Empty(ContentBuild.Run(Checkout.PathOf("assets"), built.Path, new ClientSettings()));
+
+        var (won, problems) = PacedPlayer.Count(built.Path, seeds: 4, secondsPerMove: 4, lastLevel: 2, parallel: 4);
+
+        Assert.Empty(problems);
+        Assert.All(won, count => Assert.True(count >= 3, $"first deals won of each level: {string.Join(", ", won)}"));
+    }
+
+    private static int Coins(TestHost host) => int.Parse(host.Get<PlainText>("Hud/Frame/Top/Coins/Text").Text);
+
+    private static void Lua(string source) => Lua<bool>(source);
+
+    private static T Lua<T>(string source)
+    {
+        using var chunk = LuaManager.Instance!.LuaEnv.LoadString(source, "test");
+        return chunk.Evaluate<object?, T>(null)!;
     }
 
     private static string Kept(int level, int coins, bool guide) =>

@@ -14,9 +14,11 @@ local Localization = Native.Tarvik.Locale.Localization
 local kShotSeconds = 0.26
 local kEnemyHealth = 300
 local kComeBackSeconds = 2.5
-local kAttackEvery = 3.6
+-- How the enemies fire unless a wave says otherwise: a shot every so many seconds, of this much damage.
+local kFire = { every = 3.6, damage = 15 }
+-- After a new wave the first shot waits this much longer than a round, so that the new deal can be looked at.
+local kWaveRest = 2
 local kDodgeEvery = 1.9
-local kStrikeDamage = 15
 local kHeights = { 360, 250, 330, 280, 390, 300 }
 local kYellow, kGold, kOrange = Color(1, 0.95, 0.63, 1), Color(1, 0.8, 0.25, 1), Color(1, 0.6, 0.3, 1)
 local kRed, kBlue = Color(1, 0.42, 0.36, 1), Color(0.6, 0.87, 1, 1)
@@ -26,8 +28,9 @@ return function(view)
   local clock, timers = 0, {}
   local enemies = {}
   local next_, nextAttacker = 1, 1
-  local shieldUntil, nextAttack, nextDodge, dodge = 0, kAttackEvery, kDodgeEvery, 0
-  local holding = false
+  local fire = kFire
+  local shieldUntil, nextAttack, nextDodge, dodge = 0, fire.every, kDodgeEvery, 0
+  local holding, rest = false, 0
   local playerHome = view.player.Transform.Position
 
   for _, unit in ipairs { view.enemy13, view.enemy01, view.enemy02 } do
@@ -121,8 +124,11 @@ return function(view)
     battle.Tell("beaten")
   end
 
-  function stage:Wave(health)
+  function stage:Wave(health, fired)
     fullHealth = health
+    fire = fired or kFire
+    rest = kWaveRest
+    nextAttack = math.max(nextAttack, clock + fire.every + rest)
     for _, enemy in ipairs(enemies) do
       if not (isUp(enemy) and enemy.health == health) then comeBack(enemy) end
       enemy.health = health
@@ -182,7 +188,7 @@ return function(view)
     return view.player.Transform.Position + Vector3(95, -8, -30)
   end
 
-  local function fire(damage, color, size, touch)
+  local function shoot(damage, color, size, touch)
     local enemy = target()
     if not enemy then return end
     view.shotSound:Play()
@@ -209,7 +215,8 @@ return function(view)
     end
   end
 
-  -- While held, the enemies do not strike; once let go, the first strike waits a full round.
+  -- While held, the enemies do not strike; once let go, the first strike waits a full round, and after a new wave
+  -- a rest more.
   function stage:Hold(on)
     holding = on
   end
@@ -224,11 +231,11 @@ return function(view)
       view.player:InvincibleReplaceMaterial(4)
       shieldUntil = clock + 4
       view.shieldSound:Play()
-      fire(damage, kYellow)
+      shoot(damage, kYellow)
     elseif card.type == battle.Gold then
-      fire(damage * 2, kGold, 72, card.effect)
+      shoot(damage * 2, kGold, 72, card.effect)
     else
-      fire(damage, kYellow, 58, card.effect)
+      shoot(damage, kYellow, 58, card.effect)
     end
   end
 
@@ -239,6 +246,7 @@ return function(view)
       if isUp(enemy) and enemy.until_ <= clock then
         local unit = enemy.unit
         unit:EnemyPlay("attack")
+        local damage = fire.damage
         after(0.36, function()
           if not isUp(enemy) then return end
           local player = view.player
@@ -250,8 +258,8 @@ return function(view)
             view.manager:PlayShineAnim(player.SceneObject)
             view.manager:ShakeCamera()
             player:Play("hit")
-            number(player.Transform, "-" .. kStrikeDamage, kRed, 50)
-            battle.Tell("playerHit", kStrikeDamage)
+            number(player.Transform, "-" .. damage, kRed, 50)
+            battle.Tell("playerHit", damage)
           end)
         end)
         return
@@ -275,9 +283,10 @@ return function(view)
     clock = clock + time.Delta
     runTimers()
     if holding then
-      nextAttack = clock + kAttackEvery
+      nextAttack = clock + fire.every + rest
     elseif clock >= nextAttack then
-      nextAttack = clock + kAttackEvery
+      nextAttack = clock + fire.every
+      rest = 0
       strikeBack()
     end
     if clock >= nextDodge then

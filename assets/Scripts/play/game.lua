@@ -8,6 +8,7 @@ local rules = require "play.rules"
 local video = require "play.video"
 local guide = require "play.guide"
 local words = require "play.words"
+local banner = require "play.banner"
 local hud = require "ui.hud"
 local settings = require "ui.settings"
 local later_ = require "later"
@@ -27,6 +28,9 @@ return function(view)
   local table_, reached, streak, ending = nil, nil, 0, false
   local health = rules.kPlayerHealth
   local clock, goldUntil = 0, 0
+  -- The coins when the level on the table was dealt, so that a won level can say what it brought.
+  local coinsAtDeal = 0
+  local word = banner.on(view.word.SceneObject)
 
   -- Bound first: kept progress may be read at once, and the battle may strike before the first frame.
   hud.Bind(view.hud.SceneObject, model)
@@ -49,6 +53,10 @@ return function(view)
     progress.save { level = model.level, coins = model.coins, guide = reached.guide }
   end
 
+  local function wave(level)
+    battle.Wave(rules.enemyHealth(level), rules.enemyFire(level))
+  end
+
   -- A level ends once: won, it deals the next; lost, the same one again.
   local function finish(won)
     if ending then return end
@@ -56,13 +64,20 @@ return function(view)
     streak = 0
     if audio then audio:StopMusic() end
     sound(won and "Audio/Music/Win.yaml" or "Audio/Music/Lose.yaml")
+    local pause = won and kWinPause or kLosePause
+    if won then
+      word.Show("LevelWon", { model.coins - coinsAtDeal }, pause)
+    else
+      word.Show("LevelLost", {}, pause)
+    end
     local level = won and model.level + 1 or model.level
-    later(won and kWinPause or kLosePause, function()
+    later(pause, function()
       set("level", level)
       save()
+      coinsAtDeal = model.coins
       table_.Deal(level)
       sound("Audio/Table/Flip.yaml")
-      battle.Wave(rules.enemyHealth(level))
+      wave(level)
       health = rules.kPlayerHealth
       set("playerHp", 1)
       ending = false
@@ -127,10 +142,14 @@ return function(view)
       video.Show(function()
         for _ = 1, rules.kStockRefill do controller:AddLeftHandCardByClient() end
         joined.Resume()
-      end, function() joined.Deal(model.level) end)
+      end, function()
+        coinsAtDeal = model.coins
+        joined.Deal(model.level)
+      end)
     end
+    coinsAtDeal = model.coins
     joined.Start(model.level)
-    battle.Wave(rules.enemyHealth(model.level))
+    wave(model.level)
   end
 
   local function begin(kept)
@@ -154,6 +173,7 @@ return function(view)
     local info = controller._CardInfo
     if info then set("stock", info.leftHandCardNum) end
     clock = clock + time.Delta
+    word.Frame(time.Delta)
     set("goldTime", controller:IsGoldTime() and math.max(0, math.ceil(goldUntil - clock)) or 0)
     -- Nor while the table changes its deal: a step would point at cards in the air.
     guide.Frame(model.autoPlay or (table_ ~= nil and table_.changing))
@@ -166,8 +186,9 @@ return function(view)
     if key == "autoPlay" or key == "doubleSpeed" then
       set(key, value)
     elseif key == "restart" and table_ and not ending then
+      coinsAtDeal = model.coins
       table_.Deal(model.level)
-      battle.Wave(rules.enemyHealth(model.level))
+      wave(model.level)
       health = rules.kPlayerHealth
       set("playerHp", 1)
     elseif key == "quit" then

@@ -29,6 +29,22 @@ function rules.enemyHealth(level)
   return math.min(600, 140 + 20 * level)
 end
 
+-- How the enemies fire on a level: a shot every so many seconds, of this much damage. On the first five a player
+-- who takes four seconds over each move lasts about two minutes, longer as the enemies grow stronger; from the
+-- sixth on they fire as hard as ever, a minute and a quarter of life.
+local kFire = {
+  { every = 3.6, damage = 10 },
+  { every = 4.2, damage = 10 },
+  { every = 4.4, damage = 10 },
+  { every = 4.4, damage = 10 },
+  { every = 5.0, damage = 10 },
+}
+local kFireLater = { every = 3.6, damage = 15 }
+
+function rules.enemyFire(level)
+  return kFire[level] or kFireLater
+end
+
 -- The sound of a played card: a note higher for each card of the streak, up to the eighth.
 function rules.playSound(streak)
   return ("Audio/Table/Play%d.yaml"):format(math.max(1, math.min(8, streak)))
