@@ -29,4 +29,18 @@ public class LayoutTests
             }
         }
     }
+
+    /// <summary>An emptied group's marks lie on the felt: behind every card of the layout, of any group.</summary>
+    [Fact]
+    public void Every_mark_lies_behind_every_card_of_its_layout()
+    {
+        using var table = Table.Bare();
+        foreach (var layout in table.Controller.LayoutList)
+        {
+            var slots = layout.Children.ToArray().SelectMany(static group => group.Children.ToArray()).ToArray();
+            var farthestCard = slots.Max(static slot => slot.Position.Z);
+            foreach (var slot in slots)
+                Assert.True(slot.Find("zu_b")!.Position.Z > farthestCard, $"{slot.SceneObject.Path}/zu_b");
+        }
+    }
 }
