@@ -151,6 +151,34 @@ function deal.draw(current, faces, inView)
   return take(current, inView)
 end
 
+-- The number that a wild or rainbow card turns the open card to, keeping its kind: one that a card on the table can
+-- be played on, and best a card still in the deck, which it takes, so that it shows no card that was dealt already.
+-- faces are the faces that can be played on, inView the cards in sight, kind the open card's kind.
+function deal.changeOpen(current, faces, inView, kind)
+  local numbers = {}
+  for _, face in ipairs(faces) do
+    numbers[#numbers + 1] = face % 13 + 1
+    numbers[#numbers + 1] = (face + 11) % 13 + 1
+  end
+  if #numbers == 0 then
+    for number = 1, 13 do numbers[number] = number end
+  end
+  local left = {}
+  for at, card in ipairs(current.deck) do left[card] = at end
+  local fresh, unseen = {}, {}
+  for _, number in ipairs(numbers) do
+    local card = code(number, kind)
+    if left[card] then fresh[#fresh + 1] = number elseif not inView[card] then unseen[#unseen + 1] = number end
+  end
+  local random = current.random
+  if #fresh > 0 then
+    local number = random:pick(fresh)
+    table.remove(current.deck, left[code(number, kind)])
+    return number
+  end
+  return random:pick(#unseen > 0 and unseen or numbers)
+end
+
 deal.code = code
 
 return deal

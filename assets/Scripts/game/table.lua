@@ -25,20 +25,10 @@ return function(view, args)
     self.level, waiting = level, false
   end
 
-  -- A face that some card on the table can be played on, so that a wild card always helps. The open card keeps
-  -- its suit, so a face that would show a card already on the table is passed over while another will do.
+  -- A face that some card on the table can be played on, so that a wild card always helps, taken from the deck.
   local function helpingFace()
-    local random, faces = self.current.random, reveal.faces(controller)
-    local seen = reveal.inView(controller, self.current.hidden)
-    local kind = controller._CardInfo.rightHandCard.kind
-    local choices = {}
-    for _, number in ipairs(faces) do
-      local fits = number % 13 + 1
-      if not seen[deal.code(fits, kind)] then choices[#choices + 1] = fits end
-    end
-    if #choices > 0 then return random:pick(choices) end
-    if #faces == 0 then return random:int(1, 13) end
-    return random:pick(faces) % 13 + 1
+    local inView = reveal.inView(controller, self.current.hidden)
+    return deal.changeOpen(self.current, reveal.faces(controller), inView, controller._CardInfo.rightHandCard.kind)
   end
 
   local function dealLevel(level)

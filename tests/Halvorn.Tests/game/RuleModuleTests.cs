@@ -115,6 +115,50 @@ public class RuleModuleTests
         Assert.True(rates[0] > rates[1] + 0.15, $"draws fit {rates[0]} of the time, and at random {rates[1]}");
     }
 
+    /// <summary>A wild or rainbow card keeps the open card's kind and takes a fitting card from what is left of the
+    /// deck, so that it shows no card that was played or is in sight.</summary>
+    [Fact]
+    public void A_changed_open_card_fits_and_comes_from_the_deck()
+    {
+        using var table = Table.Bare();
+        var taken = Table.Lua<int>("""
+            local deal = require "game.deal"
+            local taken = 0
+            for seed = 1, 500 do
+              local current = deal.build(seed % 24 + 1, seed)
+              local kind = current.table.rightHandCard.kind
+              local faces, inView = {}, {}
+              for _, group in pairs(current.table.cardData) do
+                for _, card in pairs(group.groupData) do
+                  if card.cardNum > 0 then faces[#faces + 1] = card.cardNum end
+                end
+              end
+              for change = 1, 6 do
+                local left = {}
+                for _, card in ipairs(current.deck) do left[card] = true end
+                local number = deal.changeOpen(current, faces, inView, kind)
+                local card = deal.code(number, kind)
+                local fits = #faces == 0
+                for _, face in ipairs(faces) do fits = fits or number % 13 + 1 == face or face % 13 + 1 == number end
+                assert(fits, ("seed %d: %d fits no face on the table"):format(seed, number))
+                local couldTake = false
+                for _, face in ipairs(faces) do
+                  local up, down = deal.code(face % 13 + 1, kind), deal.code((face + 11) % 13 + 1, kind)
+                  couldTake = couldTake or left[up] or left[down]
+                end
+                if couldTake then
+                  assert(left[card], ("seed %d: %d of %d was dealt already"):format(seed, number, kind))
+                  for _, other in ipairs(current.deck) do assert(other ~= card, "the card stayed in the deck") end
+                  taken = taken + 1
+                end
+              end
+            end
+            return taken
+            """);
+
+        Assert.True(taken > 1000, $"only {taken} changes could take a card from the deck");
+    }
+
     [Fact]
     public void Revealing_turns_up_faces_and_sends_off_gold_and_rainbow_cards_until_nothing_changes()
     {
