@@ -24,6 +24,11 @@ public sealed class Fps : ScriptComponent
     /// <summary>Seconds until the samples are cleared: first after 30, then every 60.</summary>
     public float refreshTime = 30;
 
+    // What the text was last given, and for which rate. The meter runs in every frame of the game, so a string is
+    // made only when a sample changes the number or something else has changed the text.
+    private string? shown_;
+    private int shownFps_;
+
     /// <summary>The meter made last.</summary>
     public static Fps? Instance => App.Current.State<Slot>()._ins;
 
@@ -54,8 +59,12 @@ public sealed class Fps : ScriptComponent
             m_fpsCount.Add(fps);
         }
 
-        if (Text_Fps.Exists())
-            Text_Fps.Text = "Fps:" + ((int)fps).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var whole = (int)fps;
+        if (Text_Fps.Exists() && (whole != shownFps_ || !ReferenceEquals(Text_Fps.Text, shown_)))
+        {
+            Text_Fps.Text = "Fps:" + whole.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            (shown_, shownFps_) = (Text_Fps.Text, whole);
+        }
     }
 
     private sealed class Slot

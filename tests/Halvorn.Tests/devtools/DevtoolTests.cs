@@ -31,6 +31,10 @@ public class DevtoolTests
         Assert.InRange(meter.fps, 39, 41);
         Assert.Equal("Fps:" + (int)meter.fps, meter.Text_Fps!.Text);
 
+        // It runs in every frame of the game, so between samples it makes no garbage.
+        Assert.Equal(0, Allocations.Of(() => run.Host.Step(4, 1 / 40.0)));
+        Assert.Equal("Fps:" + (int)meter.fps, meter.Text_Fps!.Text);
+
         run.Host.Step(100, 0.25);
         var samples = meter.m_fpsCount.Count;
         Assert.InRange(meter.GetLowestFPS(), 3.9f, 4.1f);
