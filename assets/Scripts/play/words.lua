@@ -22,7 +22,7 @@ local kColors = {
 local kSizes = { WordStockHint = 34 }
 -- Heights over the object in the table's units: the open card's change above the word of the card that caused it,
 -- the stock's hint above the stock's count.
-local kHeights = { wild = 190, rainbow = 190, hint = 170 }
+local kHeights = { wild = 190, rainbow = 190, hint = 230 }
 local kNumberSize, kWordSize = Vector2(260, 90), Vector2(640, 90)
 
 -- Rises from over the object and fades. what is an effect of the battle, "wild", "rainbow" or "hint".
