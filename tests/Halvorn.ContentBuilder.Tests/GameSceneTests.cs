@@ -248,7 +248,7 @@ public class GameSceneTests
     }
 
     // A machine may have no sound device: the end of a level is said on the screen, in the chosen language, and
-    // gone by the end of the pause before the next deal, at either speed.
+    // stays while the cards change, to fade once the new deal is in place, at either speed.
     [Theory]
     [InlineData("en", 1, true, "Level won! Coins +{0}")]
     [InlineData("zh-hans", 2, true, "过关！金币 +{0}")]
@@ -281,7 +281,11 @@ public class GameSceneTests
         var text = word.Transform.Find("Text")!.SceneObject.GetComponent<PlainText>()!;
         Assert.Equal(string.Format(CultureInfo.InvariantCulture, said, Coins(host) - 34), text.Text);
         Assert.True(Coins(host) > 34 || !won, "no card brought coins");
-        host.Step(60 / speed);
+        host.Step(150 / speed);
+        Assert.True(word.IsActiveSelf, "gone before the new deal");
+        host.StepUntil(() => !Lua<bool>("return require('game.api').Current().changing"));
+        Assert.True(word.IsActiveSelf);
+        host.Step(30);
         Assert.False(word.IsActiveSelf);
         Assert.Empty(host.TakeProblems());
     }

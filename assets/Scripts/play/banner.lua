@@ -1,10 +1,10 @@
--- The word at a level's end, for the eye, since a machine may have no sound: it pops up over the battle and fades
--- out by the end of the pause before the next deal. It counts the game's own time, as the pause does, so that it
--- keeps to the pause at either speed.
+-- The word at a level's end, for the eye, since a machine may have no sound: it pops up over the battle and stays
+-- while the cards change, then fades. It counts the game's own time, as the pause does, at either speed.
 --
 --   local word = require("play.banner").on(view.word)   -- the object made from Templates/Game/Word.yaml
---   word.Show("LevelWon", { 12 }, 1.2)                  -- a locale key, its arguments, the seconds it stays
+--   word.Show("LevelWon", { 12 })                       -- a locale key and its arguments
 --   word.Frame(time.Delta)                              -- every frame
+--   word.Fade()                                         -- once the new deal is in place
 local Engine = Native.Tarvik.Engine
 local LocalizedText = Native.Tarvik.Locale.LocalizedText
 local Vector3 = Native.System.Numerics.Vector3
@@ -20,13 +20,18 @@ function word.on(object)
   local shown, length = nil, 0
   local self = {}
 
-  function self.Show(key, args, seconds)
+  function self.Show(key, args)
     local strings = {}
     for i, arg in ipairs(args or {}) do strings[i] = tostring(arg) end
     text:Format(key, strings)
-    shown, length = 0, seconds
+    shown, length = 0, math.huge
     object:SetActive(true)
     self.Frame(0)
+  end
+
+  -- Fades out from now, once it has popped up.
+  function self.Fade()
+    if shown ~= nil and length == math.huge then length = math.max(shown, kPop) + kFade end
   end
 
   function self.Hide()

@@ -66,9 +66,9 @@ return function(view)
     sound(won and "Audio/Music/Win.yaml" or "Audio/Music/Lose.yaml")
     local pause = won and kWinPause or kLosePause
     if won then
-      word.Show("LevelWon", { model.coins - coinsAtDeal }, pause)
+      word.Show("LevelWon", { model.coins - coinsAtDeal })
     else
-      word.Show("LevelLost", {}, pause)
+      word.Show("LevelLost", {})
     end
     local level = won and model.level + 1 or model.level
     later(pause, function()
@@ -173,6 +173,8 @@ return function(view)
     local info = controller._CardInfo
     if info then set("stock", info.leftHandCardNum) end
     clock = clock + time.Delta
+    -- The word of a level's end stays while the cards change.
+    if not ending and table_ and not table_.changing then word.Fade() end
     word.Frame(time.Delta)
     set("goldTime", controller:IsGoldTime() and math.max(0, math.ceil(goldUntil - clock)) or 0)
     -- Nor while the table changes its deal: a step would point at cards in the air.
