@@ -290,16 +290,20 @@ public class GameSceneTests
         Assert.Empty(host.TakeProblems());
     }
 
-    // After a deal the enemies wait a round and a rest before the first shot, which on the first level takes 10.
-    [Fact]
-    public void After_a_deal_the_enemies_wait_before_they_shoot()
+    // After a deal the enemies wait a round and a rest before the first shot, which on the first level takes 10:
+    // whether the deal is a restart, or the same level again once the plane is shot down.
+    [Theory]
+    [InlineData("require('ui.settings').OnChanged('restart')")]
+    [InlineData("require('battle.api').Tell('playerHit', 1000)")]
+    public void After_a_deal_the_enemies_wait_before_they_shoot(string redeal)
     {
         using var game = new Game(Kept(level: 1, coins: 0, guide: true));
         var host = game.Host;
         host.Step(200);
         var bar = host.Get<Slider>("Hud/Frame/Top/Player/Bar");
-        Lua("require('ui.settings').OnChanged('restart')");
-        host.StepUntil(() => !Lua<bool>("return require('game.api').Current().busy"));
+        Lua(redeal);
+        host.Step();
+        host.StepUntil(() => !Lua<bool>("return require('game.api').Current().busy") && bar.Value == 1);
 
         var seconds = 0.0;
         for (; bar.Value == 1 && seconds < 30; seconds += TestHost.kFrame)
