@@ -119,12 +119,7 @@ public class DealTests
     public void The_x3_badge_lasts_its_time_on_the_game_clock()
     {
         using var table = Table.Bare();
-        Table.Lua("""
-            local rich = card(1, 5, 3)
-            rich.resCount = { { type = 2, num = 1 } }
-            controller:InitCardData(deal(5, { { card(1, 4, 6), rich } }), 1)
-            """);
-        var badge = table.View(1, 5)._CardTopRightRes!.ResItemList[0].Obj_X3!;
+        var badge = BadgeOfARichCard(table, "");
 
         table.Host.App.Time.Scale = 2;
         table.Controller.SetUseGoldTime(3);
@@ -139,14 +134,11 @@ public class DealTests
     public void The_x3_badge_goes_when_gold_time_ends()
     {
         using var table = Table.Bare();
+        var badge = BadgeOfARichCard(table, ", { goldCardNum = 1 }");
         Table.Lua("""
-            local rich = card(1, 5, 3)
-            rich.resCount = { { type = 2, num = 1 } }
-            controller:InitCardData(deal(5, { { card(1, 4, 6), rich } }, { goldCardNum = 1 }), 1)
             controller.GoldTimeLast = 3
             controller.OnClickGoldCard = function() controller:SetUseGoldTime(controller.GoldTimeLast) end
             """);
-        var badge = table.View(1, 5)._CardTopRightRes!.ResItemList[0].Obj_X3!;
         var into = table.Host.App.Time.UtcNow.ToUnixTimeMilliseconds() % 1000 / 1000.0;
         table.Host.Step(1, (1.9 - into) % 1);
         table.PressGold();
@@ -159,6 +151,17 @@ public class DealTests
 
         Assert.False(badge.IsActiveSelf);
         Assert.InRange(frames * TestHost.kFrame, 2, 2.2);
+    }
+
+    /// <summary>Deals a card that brings a resource, with the deal's further fields, and gives its x3 badge.</summary>
+    private static SceneObject BadgeOfARichCard(Table table, string fields)
+    {
+        Table.Lua($$"""
+            local rich = card(1, 5, 3)
+            rich.resCount = { { type = 2, num = 1 } }
+            controller:InitCardData(deal(5, { { card(1, 4, 6), rich } }{{fields}}), 1)
+            """);
+        return table.View(1, 5)._CardTopRightRes!.ResItemList[0].Obj_X3!;
     }
 
     [Fact]
