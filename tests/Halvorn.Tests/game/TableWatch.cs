@@ -81,7 +81,12 @@ internal sealed class TableWatch(Tarvik.Engine.App app, CardController table)
             .OfType<CardInfoItem>()
             .Where(card => !card.IsDestroyed)
             .ToList();
-        var strays = placed.Except(mapped).Select(card => card.SceneObject.Name).ToList();
+        // The frame that first takes presses may already have played a card of the deal, which is on its way.
+        var dealt = (deal.cardData ?? []).SelectMany(group => group.groupData).ToHashSet();
+        var strays = placed.Except(mapped)
+            .Where(card => !(card.IsLeaving && card._CardItem is { } item && dealt.Contains(item)))
+            .Select(card => card.SceneObject.Name)
+            .ToList();
         var missing = mapped.Where(card => card.IsDestroyed || !placed.Contains(card)).ToList();
         if (strays.Count > 0 || missing.Count > 0)
         {
