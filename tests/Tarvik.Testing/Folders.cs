@@ -15,7 +15,25 @@ public sealed class TempFolder : IDisposable
         return this[file];
     }
 
-    public void Dispose() => Directory.Delete(Path, recursive: true);
+    /// <summary>
+    /// Removes the folder. A download that an ended app had under way may still be writing its file into the
+    /// folder's cache, so a folder that fills again while it is removed is tried a few more times.
+    /// </summary>
+    public void Dispose()
+    {
+        for (var tries = 1; ; tries++)
+        {
+            try
+            {
+                Directory.Delete(Path, recursive: true);
+                return;
+            }
+            catch (IOException) when (tries < 50 && Directory.Exists(Path))
+            {
+                Thread.Sleep(20);
+            }
+        }
+    }
 }
 
 /// <summary>The checkout from which the tests were built.</summary>
