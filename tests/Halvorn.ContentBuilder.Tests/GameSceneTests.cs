@@ -290,6 +290,40 @@ public class GameSceneTests
         Assert.Empty(host.TakeProblems());
     }
 
+    // Gold time ends with the deal it was spent on: once the cards of a lost deal leave the table, the head-up display
+    // counts no more of it, the table shows no gold frame and no card its x3 badge; nor does the next deal.
+    [Fact]
+    public void Gold_time_ends_when_a_lost_deal_leaves_the_table()
+    {
+        using var game = new Game(Kept(level: 3, coins: 0, guide: true), width: 540);
+        var (host, controller) = (game.Host, game.Controller);
+        host.Step(200);
+        var hud = host.Find("Hud").Transform.Find("Frame/Top/Gold")!.SceneObject;
+        string Signs() => $"counted {hud.IsActiveSelf}, framed {controller.Obj_GoldBg!.IsActiveSelf}, badges "
+            + host.App.Scenes.FindAll<ResItem>().Any(icon => icon.Obj_X3!.IsActiveSelf);
+        controller.SetGoldCardCount(1);
+        var gold = host.App.Scenes.MainCamera!.WorldToScreen(controller.GoldCardPoint!.Position);
+        host.Click(new Vector2(gold.X, gold.Y));
+        host.Step();
+        Assert.Equal("counted True, framed True, badges True", Signs());
+
+        var before = controller._NewCardInfo;
+        Lua("require('battle.api').Tell('playerHit', 1000)");
+        for (var frames = 0; controller._NewCardInfo == before; frames++)
+        {
+            Assert.True(frames < 600, "the lost deal never leaves the table");
+            host.Step();
+        }
+
+        host.Step();
+        var leaving = Signs();
+        host.StepUntil(() => !Lua<bool>("return require('game.api').Current().changing"));
+
+        Assert.Equal(("counted False, framed False, badges False", false), (leaving, controller.IsGoldTime()));
+        Assert.Equal("counted False, framed False, badges False", Signs());
+        Assert.Empty(host.TakeProblems());
+    }
+
     // After a deal the enemies wait a round and a rest before the first shot, which on the first level takes 10:
     // whether the deal is a restart, or the same level again once the plane is shot down.
     [Theory]
