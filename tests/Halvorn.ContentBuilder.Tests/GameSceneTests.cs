@@ -142,29 +142,64 @@ public class GameSceneTests
         Assert.Empty(host.TakeProblems());
     }
 
-    // At 540 x 960, a phone's size, a card's event icon and its resource icons are drawn large enough to read.
+    // At 540 x 960, a phone's size, a card's event icon and its resource icons are drawn large enough to read, and
+    // the x3 badge of gold time nearly as tall as an icon. However many icons a card carries, they and the badge lie
+    // on the card, clear of its number and suit.
     [Fact]
-    public void A_card_s_icons_are_drawn_large_enough_to_read_on_a_phone()
+    public void A_card_s_icons_read_on_a_phone_and_lie_on_the_card_clear_of_its_number_and_suit()
     {
         using var game = new Game(Kept(level: 7, coins: 0, guide: true), width: 540);
         var (host, controller) = (game.Host, game.Controller);
         host.Step(200);
         var view = controller.CheckRightContinue()!;
-        view._CardItem!.eventId = 2;
-        view.SetEventRender();
-        view._CardTopRightRes!.CreateRes([new CardResItem { type = 2, num = 1 }]);
-        var icon = view._CardTopRightRes.ResItemList[0].ResTypeList[1];
+        (view._CardItem!.eventId, view._CardItem.cardNum) = (2, 10);
+        view.SetCollectCardRender();
+        var column = view._CardTopRightRes!;
+        column.CreateRes([new CardResItem { type = 2, num = 1 }]);
+        view.SetResX3Time(3);
+        var icon = Pixels(column.ResItemList[0].ResTypeList[1].GetComponent<SpriteRenderer>()!);
+        var badge = Pixels(column.ResItemList[0].Obj_X3!.GetComponent<SpriteRenderer>()!);
 
-        Assert.Equal((22, 18), (Math.Min(22, Pixels(view.CardEventRnder!)), Math.Min(18, Pixels(icon))));
+        Assert.Equal((22, 18), (Math.Min(22, Pixels(view.CardEventRnder!).X), Math.Min(18, icon.X)));
+        Assert.True(badge.Y >= 0.8 * icon.Y, $"the badge is {badge.Y} pixels tall, an icon {icon.Y}");
 
-        int Pixels(object part)
+        var card = view._BoxCollder!.Size;
+        var face = new Box(-card.X / 2, -card.Y / 2, card.X / 2, card.Y / 2);
+        var (number, suit) = (Bounds(view.CardNumRender!), Bounds(view.CardKindRender!));
+        (int type, int num)[][] loads =
+        [
+            [(2, 2)], [(4, 2)], [(1, 2)], [(3, 2)], [(2, 1), (4, 1)], [(4, 2), (2, 2)],
+            [(1, 1), (2, 1), (3, 1), (4, 1)], [(1, 2), (2, 2), (3, 2), (4, 2)],
+        ];
+        foreach (var load in loads)
         {
-            var renderer = part as SpriteRenderer ?? ((SceneObject)part).GetComponent<SpriteRenderer>()!;
-            var half = renderer.Sprite!.Size / 2;
+            column.CreateRes([.. load.Select(entry => new CardResItem { type = entry.type, num = entry.num })]);
+            view.SetResX3Time(3);
+            var parts = column.ResItemList.SelectMany(item => item.ResTypeList.Append(item.Obj_X3!))
+                .Where(part => part.IsActiveSelf).Select(part => Bounds(part.GetComponent<SpriteRenderer>()!));
+            var said = string.Join(" ", load.Select(entry => $"{entry.num} of {entry.type}"));
+            Assert.All(parts, part => Assert.True(face.Holds(part) && !part.Meets(number) && !part.Meets(suit),
+                $"with {said}, a part at {part} against the face {face}, number {number} and suit {suit}"));
+        }
+
+        (int X, int Y) Pixels(SpriteRenderer renderer)
+        {
             var camera = host.App.Scenes.MainCamera!;
-            var left = camera.WorldToScreen(renderer.Transform.ToWorldPoint(new Vector3(-half.X, 0, 0)));
-            var right = camera.WorldToScreen(renderer.Transform.ToWorldPoint(new Vector3(half.X, 0, 0)));
-            return (int)MathF.Abs(right.X - left.X);
+            var half = renderer.Sprite!.Size / 2;
+            var low = camera.WorldToScreen(renderer.Transform.ToWorldPoint(new Vector3(-half.X, -half.Y, 0)));
+            var high = camera.WorldToScreen(renderer.Transform.ToWorldPoint(new Vector3(half.X, half.Y, 0)));
+            return ((int)MathF.Abs(high.X - low.X), (int)MathF.Abs(high.Y - low.Y));
+        }
+
+        // On the card, in its own units.
+        Box Bounds(SpriteRenderer renderer)
+        {
+            var half = renderer.Sprite!.Size / 2;
+            var corners = new[] { -half, half, half with { X = -half.X }, half with { Y = -half.Y } }
+                .Select(corner => view.Transform.ToLocalPoint(renderer.Transform.ToWorldPoint(new(corner, 0))))
+                .ToArray();
+            return new Box(corners.Min(at => at.X), corners.Min(at => at.Y), corners.Max(at => at.X),
+                corners.Max(at => at.Y));
         }
     }
 
@@ -362,6 +397,15 @@ public class GameSceneTests
 
         Assert.Empty(problems);
         Assert.All(won, count => Assert.True(count >= 3, $"first deals won of each level: {string.Join(", ", won)}"));
+    }
+
+    private readonly record struct Box(float Left, float Bottom, float Right, float Top)
+    {
+        public bool Holds(Box other) =>
+            other.Left >= Left && other.Right <= Right && other.Bottom >= Bottom && other.Top <= Top;
+
+        public bool Meets(Box other) =>
+            other.Left < Right && Left < other.Right && other.Bottom < Top && Bottom < other.Top;
     }
 
     private static int Coins(TestHost host) => int.Parse(host.Get<PlainText>("Hud/Frame/Top/Coins/Text").Text);
