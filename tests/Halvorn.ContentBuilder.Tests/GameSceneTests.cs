@@ -325,8 +325,9 @@ public class GameSceneTests
         Assert.Empty(host.TakeProblems());
     }
 
-    // Gold time ends with the deal it was spent on: once the cards of a lost deal leave the table, the head-up display
-    // counts no more of it, the table shows no gold frame and no card its x3 badge; nor does the next deal.
+    // Gold time ends with the deal it was spent on. Its count on the head-up display and the table's gold frame go as
+    // the cards of a lost deal leave the table, while the controller's own gold time runs on to the next deal's build;
+    // from then on nothing shows it, no card its x3 badge.
     [Fact]
     public void Gold_time_ends_when_a_lost_deal_leaves_the_table()
     {
@@ -334,13 +335,13 @@ public class GameSceneTests
         var (host, controller) = (game.Host, game.Controller);
         host.Step(200);
         var hud = host.Find("Hud").Transform.Find("Frame/Top/Gold")!.SceneObject;
-        string Signs() => $"counted {hud.IsActiveSelf}, framed {controller.Obj_GoldBg!.IsActiveSelf}, badges "
-            + host.App.Scenes.FindAll<ResItem>().Any(icon => icon.Obj_X3!.IsActiveSelf);
+        string Shown() => $"counted {hud.IsActiveSelf}, framed {controller.Obj_GoldBg!.IsActiveSelf}";
+        bool Badges() => host.App.Scenes.FindAll<ResItem>().Any(icon => icon.Obj_X3!.IsActiveSelf);
         controller.SetGoldCardCount(1);
         var gold = host.App.Scenes.MainCamera!.WorldToScreen(controller.GoldCardPoint!.Position);
         host.Click(new Vector2(gold.X, gold.Y));
         host.Step();
-        Assert.Equal("counted True, framed True, badges True", Signs());
+        Assert.Equal(("counted True, framed True", true), (Shown(), Badges()));
 
         var before = controller._NewCardInfo;
         Lua("require('battle.api').Tell('playerHit', 1000)");
@@ -351,11 +352,11 @@ public class GameSceneTests
         }
 
         host.Step();
-        var leaving = Signs();
+        var leaving = (Shown(), controller.IsGoldTime());
         host.StepUntil(() => !Lua<bool>("return require('game.api').Current().changing"));
 
-        Assert.Equal(("counted False, framed False, badges False", false), (leaving, controller.IsGoldTime()));
-        Assert.Equal("counted False, framed False, badges False", Signs());
+        Assert.Equal(("counted False, framed False", true), leaving);
+        Assert.Equal(("counted False, framed False", false, false), (Shown(), controller.IsGoldTime(), Badges()));
         Assert.Empty(host.TakeProblems());
     }
 

@@ -92,6 +92,8 @@ return function(view, args)
     local change = changes
     local function current() return change == changes end
     self.busy, self.changing = true, true
+    -- Gold time goes with the deal it was spent on, though the controller counts it until the next is built.
+    controller.Obj_GoldBg:SetActive(false)
     gate()
     controller:HideFinger()
     later(kLevelPause, function()
@@ -105,7 +107,6 @@ return function(view, args)
           self.level = level
           controller:PassLevelCardAppear(next.layout)
           controller:LeftHandCardIn()
-          controller.Obj_GoldBg:SetActive(false)
           later(kClearTime, function()
             if not current() then return end
             once(change, atRest, function()

@@ -174,10 +174,12 @@ return function(view)
     local info = controller._CardInfo
     if info then set("stock", info.leftHandCardNum) end
     clock = clock + time.Delta
+    -- Gold time is spent on one deal: its count ends as the table changes, before the controller's at the build.
+    local golden = controller:IsGoldTime() and not (table_ and table_.changing)
+    set("goldTime", golden and math.max(0, math.ceil(goldUntil - clock)) or 0)
     -- The word of a level's end stays while the cards change.
     if not ending and table_ and not table_.changing then word.Fade() end
     word.Frame(time.Delta)
-    set("goldTime", controller:IsGoldTime() and math.max(0, math.ceil(goldUntil - clock)) or 0)
     -- Nor while the table changes its deal: a step would point at cards in the air.
     guide.Frame(model.autoPlay or (table_ ~= nil and table_.changing))
     -- The settings pause both sides: the table, which may be playing itself, and the battle.

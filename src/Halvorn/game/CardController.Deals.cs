@@ -40,9 +40,6 @@ public sealed partial class CardController
     /// <summary>Every card on the table flies off; the next deal waits in <see cref="_NewCardInfo"/>.</summary>
     public void RecreateAllData(LuaTable cardData)
     {
-        // Gold time goes with the deal that it was spent on, and every sign of it with the cards that fly off; the
-        // build of the next deal ends it as well, for the guide's change, which takes no card off.
-        GoldTime = 0;
         var random = App.Random;
         foreach (var view in GroupCardDic.Values.SelectMany(static group => group.Values).ToList())
         {
