@@ -3,12 +3,7 @@ using System.Numerics;
 /// <summary>The column of resource icons on a card, with the timed x3 badge.</summary>
 public sealed class CardTopRightRes : ScriptComponent
 {
-    // Set by the card template: a row's height, and the room below the first row, above the suit, that the other
-    // rows and the badge share. Each icon lies a little behind the one before, so that the first of a pile shows.
-    private const float kRowStep = 36, kRoom = 69, kBehind = 0.2f;
-
-    // From the first icon of an entry to its last; from the column to its badge, which is wider than an icon.
-    private static readonly Vector3 kFan = new(-12, -6, 0), kBadge = new(-5, 0, -1);
+    private const float kIconStep = 25;
 
     /// <summary>The icon to copy; its parent is the column.</summary>
     [Authored]
@@ -31,37 +26,26 @@ public sealed class CardTopRightRes : ScriptComponent
             icon.Obj_X3?.SetActive(true);
     }
 
-    /// <summary>
-    /// One row for each entry, down the card's right side; the icons of an entry fan out to the left, each behind
-    /// the one before, like a small pile. Below the last row the x3 badges of all the icons meet as one.
-    /// </summary>
+    /// <summary>Every icon of every entry, in order, each a step below the one before.</summary>
     public void CreateRes(CardResItem[]? items)
     {
         DestoryAllRes();
         if (items is null || Model is not { } model)
             return;
 
-        // The rows and the badge share the room above the suit, closer together when there are many.
-        var step = Math.Min(kRowStep, kRoom / Math.Max(1, items.Length));
-        var badge = model.Transform.LocalPosition + kBadge + new Vector3(0, -step * items.Length, 0);
         var k = 0;
-        for (var row = 0; row < items.Length; row++)
+        foreach (var entry in items)
         {
-            var entry = items[row];
             for (var n = 0; n < entry.num; n++, k++)
             {
                 var icon = model.SceneObject.Copy(model.Transform.Parent);
                 icon.SetActive(true);
                 icon.Transform.SetParent(model.Transform.Parent, keepWorldPlacement: false);
                 icon.Transform.LocalScale = Vector3.One;
-                var fan = entry.num > 1 ? kFan * n / (entry.num - 1) : Vector3.Zero;
-                var place = new Vector3(0, -step * row, kBehind * k) + fan;
-                icon.Transform.LocalPosition = model.Transform.LocalPosition + place;
+                icon.Transform.LocalPosition = model.Transform.LocalPosition + new Vector3(0, -kIconStep * k, 0);
                 var item = icon.GetComponent<ResItem>()!;
                 ResItemList.Add(item);
                 item.InitRes(entry.type);
-                if (item.Obj_X3 is { } x3)
-                    x3.Transform.LocalPosition = badge - icon.Transform.LocalPosition;
             }
         }
     }

@@ -60,9 +60,8 @@ public class CardViewTests
         Assert.Equal(depth, landed - table.Controller.GoldCardPoint!.Position.Z, 3);
     }
 
-    // Each entry takes a row, its icons fanned out like a pile; the badges of all of them meet below the last row.
     [Fact]
-    public void Resource_icons_take_a_row_for_each_entry_and_show_their_type_modulo_100()
+    public void Resource_icons_go_down_the_column_and_show_their_type_modulo_100()
     {
         using var table = Table.Bare();
         Table.Lua("""
@@ -71,20 +70,17 @@ public class CardViewTests
             controller:InitCardData(deal(5, { { rich } }), 1)
             """);
         var column = table.View(1, 4)._CardTopRightRes!;
-        var top = column.Model!.Transform.LocalPosition;
+        var top = column.Model!.Transform.LocalPosition.Y;
         static string Shown(ResItem icon) => string.Concat(icon.ResTypeList.Select(type => type.IsActiveSelf ? 1 : 0));
 
-        var icons = string.Join(' ', column.ResItemList.Select(icon =>
-            $"{icon.Transform.LocalPosition.X - top.X},{icon.Transform.LocalPosition.Y - top.Y}:{Shown(icon)}"));
-        var badges = column.ResItemList.Select(icon => column.Transform.ToLocalPoint(icon.Obj_X3!.Transform.Position))
-            .Select(at => $"{at.X - top.X:0.#},{at.Y - top.Y:0.#}").Distinct();
+        var icons = string.Join(' ',
+            column.ResItemList.Select(icon => $"{icon.Transform.LocalPosition.Y - top}:{Shown(icon)}"));
         var first = column.ResItemList[0];
         first.InitRes(204);
         var wrapped = Shown(first);
         first.InitRes(100);
 
-        Assert.Equal("0,0:1000 -12,-6:1000 0,-34.5:0010", icons);
-        Assert.Equal(["-5,-69"], badges);
+        Assert.Equal("0:1000 -25:1000 -50:0010", icons);
         Assert.Equal(("0001", "0000"), (wrapped, Shown(first)));
     }
 }

@@ -153,6 +153,29 @@ public class DealTests
         Assert.InRange(frames * TestHost.kFrame, 2, 2.2);
     }
 
+    // A card's column draws its icons at a scale of its own; an icon flown onto the card lands at that size, so
+    // that it does not jump as the column takes its place.
+    [Fact]
+    public void An_icon_flown_onto_a_card_lands_at_the_size_of_the_card_s_own_icons()
+    {
+        using var table = Table.Bare();
+        Table.Lua("controller:InitCardData(deal(5, { { card(1, 5, 3) } }), 1)");
+        var (column, middle) = (table.View(1, 5)._CardTopRightRes!, table.Controller.MiddlePoint!);
+        static float Size(ResItem icon) => icon.ResTypeList[1].Transform.WorldScale.X;
+
+        table.Controller.FlyBoxAddRes(1, 5, 1, 2);
+        var flown = 0f;
+        for (var frames = 0; column.ResItemList.Count == 0; frames++)
+        {
+            Assert.True(frames < 100, "the icon never lands");
+            if (middle.ChildCount > 0)
+                flown = Size(middle.GetChild(0).SceneObject.GetComponent<ResItem>()!);
+            table.Host.Step();
+        }
+
+        Assert.InRange(flown / Size(column.ResItemList[0]), 0.98, 1.02);
+    }
+
     /// <summary>Deals a card that brings a resource, with the deal's further fields, and gives its x3 badge.</summary>
     private static SceneObject BadgeOfARichCard(Table table, string fields)
     {
