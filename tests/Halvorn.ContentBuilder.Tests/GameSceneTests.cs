@@ -6,6 +6,8 @@ namespace Halvorn.ContentBuilder.Tests;
 /// <summary>The game scene as built and served, on the manual clock.</summary>
 public class GameSceneTests
 {
+    private const string kCoins = "Hud/Frame/Top/Coins/Text";
+
     [Fact]
     public void Automatic_play_passes_twenty_levels_with_no_error_and_no_dead_end()
     {
@@ -26,16 +28,37 @@ public class GameSceneTests
         Assert.Empty(host.TakeProblems());
     }
 
-    // Kept progress is read before the first frame, while the game is still being put together.
+    // Kept progress is read before the first frame, while the game is still being put together. The kept coins
+    // show as they are from the start; only coins earned in play count up to their new sum.
     [Fact]
-    public void A_second_start_deals_the_kept_level_with_its_coins()
+    public void A_second_start_deals_the_kept_level_and_shows_its_coins_at_once()
     {
-        using var game = new Game(Kept(level: 7, coins: 34, guide: true));
-        game.Host.Step(10);
+        var shown = new List<string>();
+        using var game = new Game(Kept(level: 7, coins: 34, guide: true),
+            eachFrame: host =>
+            {
+                if (host.App.Scenes.Find(kCoins)?.GetComponent<PlainText>() is { Text: not "" } text)
+                    shown.Add(text.Text);
+            });
+        var (host, controller) = (game.Host, game.Controller);
+        for (var frame = 0; frame < 20; frame++, host.Step())
+            shown.Add(host.Get<PlainText>(kCoins).Text);
 
-        Assert.Equal(7, game.Controller._CardInfo!.cardLevel);
-        Assert.Equal("34", game.Host.Get<PlainText>("Hud/Frame/Top/Coins/Text").Text);
-        Assert.Empty(game.Host.TakeProblems());
+        Assert.Equal(7, controller._CardInfo!.cardLevel);
+        Assert.All(shown, text => Assert.Equal("34", text));
+
+        host.Step(200);
+        var fits = controller.CheckRightContinue()!;
+        fits._CardItem!.resCount = [new CardResItem { type = 2, num = 5 }];
+        var at = host.App.Scenes.MainCamera!.WorldToScreen(fits.Transform.Position);
+        host.Click(new Vector2(at.X, at.Y));
+        shown.Clear();
+        for (var frame = 0; frame < 30; frame++, host.Step())
+            shown.Add(host.Get<PlainText>(kCoins).Text);
+
+        Assert.Equal("39", shown[^1]);
+        Assert.Contains(shown, text => text is not ("34" or "39"));
+        Assert.Empty(host.TakeProblems());
     }
 
     // A player who presses only where the guide points, and plays or draws while it is away, gets through it:
@@ -330,7 +353,7 @@ public class GameSceneTests
         Assert.All(won, count => Assert.True(count >= 3, $"first deals won of each level: {string.Join(", ", won)}"));
     }
 
-    private static int Coins(TestHost host) => int.Parse(host.Get<PlainText>("Hud/Frame/Top/Coins/Text").Text);
+    private static int Coins(TestHost host) => int.Parse(host.Get<PlainText>(kCoins).Text);
 
     private static void Lua(string source) => Lua<bool>(source);
 

@@ -21,8 +21,10 @@ local kWinPause, kLosePause = 1.2, 1.2
 
 return function(view)
   local game = {}
-  local model = { level = 1, playerHp = 1, enemyHp = 1, coins = 0, stock = 0, goldTime = 0,
-    autoPlay = false, doubleSpeed = false }
+  -- No coins until the kept ones are read: the HUD shows its first number as it is and counts up to the next,
+  -- and the kept coins were not just earned.
+  local model = { level = 1, playerHp = 1, enemyHp = 1, stock = 0, goldTime = 0, autoPlay = false,
+    doubleSpeed = false }
   local controller = view.controller
   local audio = Native.Tarvik.AudioManager.Instance
   local table_, reached, streak, ending = nil, nil, 0, false
