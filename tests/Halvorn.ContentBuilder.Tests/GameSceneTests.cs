@@ -207,9 +207,7 @@ public class GameSceneTests
         }
 
         var said = new List<string>();
-        // The damage numbers' pool, which the words share, keeps what is shown under the canvas.
-        void Listen() => said.AddRange(host.App.Scenes.FindAll<PlainText>()
-            .Where(text => text.SceneObject.GetComponent<UIDamageFollow>() is not null).Select(text => text.Text!));
+        void Listen() => said.AddRange(Said(host));
 
         Press(controller.LeftCardPoint!);
         Listen();
@@ -252,21 +250,28 @@ public class GameSceneTests
     }
 
     // The table's report that nothing fits and the stock is empty, which a real game reaches only after a long run of
-    // bad luck; the stock keeps its cards here, so that the table cannot report it as well.
-    [Fact]
-    public void A_stuck_table_gets_five_cards_from_the_rewarded_video_and_plays_on()
+    // bad luck; the stock keeps its cards here, so that the table cannot report it as well. The refill says where
+    // its cards came from, in the chosen language.
+    [Theory]
+    [InlineData("en", "Video reward: stock +5")]
+    [InlineData("zh-hans", "视频奖励：牌堆 +5")]
+    public void A_stuck_table_gets_five_cards_from_the_rewarded_video_and_plays_on(string language, string word)
     {
         using var game = new Game(Kept(level: 6, coins: 0, guide: true));
         var (host, controller) = (game.Host, game.Controller);
+        Lua($"Native.Tarvik.Locale.Localization.LocaleCode = '{language}'");
         host.Step(200);
         var stock = controller._CardInfo!.leftHandCardNum;
 
         Lua("require('game.api').Current().onStuck()");
         host.StepUntil(() => controller._CardInfo.leftHandCardNum > stock);
-        host.Step(30);
+        var said = new HashSet<string>();
+        for (var frame = 0; frame < 30; frame++, host.Step())
+            said.UnionWith(Said(host));
 
         Assert.Equal((6, stock + 5), (controller._CardInfo.cardLevel, controller._CardInfo.leftHandCardNum));
         Assert.Equal($"{stock + 5}", host.Get<PlainText>("Hud/Frame/Stock/Text").Text);
+        Assert.Contains(word, said);
         Assert.Empty(host.TakeProblems());
     }
 
@@ -352,6 +357,10 @@ public class GameSceneTests
         Assert.Empty(problems);
         Assert.All(won, count => Assert.True(count >= 3, $"first deals won of each level: {string.Join(", ", won)}"));
     }
+
+    // The damage numbers' pool, which the words share, keeps what is shown under the canvas.
+    private static IEnumerable<string> Said(TestHost host) => host.App.Scenes.FindAll<PlainText>()
+        .Where(text => text.SceneObject.GetComponent<UIDamageFollow>() is not null).Select(text => text.Text!);
 
     private static int Coins(TestHost host) => int.Parse(host.Get<PlainText>(kCoins).Text);
 

@@ -143,6 +143,7 @@ return function(view)
     joined.onStuck = function()
       video.Show(function()
         for _ = 1, rules.kStockRefill do controller:AddLeftHandCardByClient() end
+        words.Say(view, "refill", controller.LeftCardPoint, rules.kStockRefill)
         joined.Resume()
       end, function()
         coinsAtDeal = model.coins
