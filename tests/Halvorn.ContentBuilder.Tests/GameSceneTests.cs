@@ -223,6 +223,26 @@ public class GameSceneTests
         Assert.Equal(["A card fits: play it first", "Stun", "Wild!"], words);
     }
 
+    // A word's rise belongs to its label: a label destroyed on the way, as by the scene going, ends it silently.
+    [Fact]
+    public void A_word_destroyed_as_it_rises_takes_its_tween_along()
+    {
+        using var game = new Game(Kept(level: 7, coins: 0, guide: true), width: 540);
+        var (host, controller) = (game.Host, game.Controller);
+        host.Step(200);
+        var at = host.App.Scenes.MainCamera!.WorldToScreen(controller.LeftCardPoint!.Position);
+        host.Click(new Vector2(at.X, at.Y));
+        host.Step(5);
+        var label = host.App.Scenes.FindAll<PlainText>().Single(text => text.Text == "A card fits: play it first");
+
+        var rising = host.App.Tweens.IsRunning(label);
+        label.SceneObject.Destroy();
+        host.Step(100);
+
+        Assert.Equal((true, false), (rising, host.App.Tweens.IsRunning(label)));
+        Assert.Empty(host.TakeProblems());
+    }
+
     // Two frames apart, as fast as a finger goes: each press plays its card in the frame it lands, while the cards
     // before it are still in the air.
     [Fact]

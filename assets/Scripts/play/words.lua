@@ -46,11 +46,12 @@ function words.Say(view, what, over, ...)
   follow.adjustModelPos = Vector3(0, base, -200)
   follow:LateUpdate()
   local rise = 0
+  -- The label's own, so that it ends with the label's object.
   tweens:Value(function() return rise end, function(value)
     rise = value
     follow.adjustModelPos = Vector3(0, base + 90 * value, -200)
     fade.Alpha = 1 - value * value * value
-  end, 1, 1.4):Then(function()
+  end, 1, 1.4, label):Then(function()
     label.Transform.SizeDelta = kNumberSize
     spawned:Despawn()
   end)
