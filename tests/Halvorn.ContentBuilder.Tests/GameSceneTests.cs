@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tarvik;
+using Tarvik.Locale;
 
 namespace Halvorn.ContentBuilder.Tests;
 
@@ -103,14 +104,16 @@ public class GameSceneTests
         Assert.Empty(host.TakeProblems());
     }
 
-    // Through the whole guide, in windows of several shapes: the hand stays inside the window while it taps, and a
-    // press on the dark mask finishes the line that is being typed.
+    // Through the whole guide, in windows of several shapes: the hand stays inside the window while it taps, clear of
+    // the number of the card it points at and of the stock's count; the bubble is clear of the level, the coins and
+    // the gear, and of what it points at; and a press on the dark mask finishes the line that is being typed.
     [Theory]
     [InlineData(360, 640)]
     [InlineData(540, 960)]
     [InlineData(720, 1280)]
     [InlineData(800, 900)]
-    public void The_guide_s_hand_stays_on_screen_and_a_press_finishes_its_line(int width, int height)
+    public void The_guide_stays_on_screen_clear_of_what_is_to_be_read_and_a_press_finishes_its_line(
+        int width, int height)
     {
         using var game = new Game(Kept(level: 1, coins: 0, guide: false), width);
         var (host, controller) = (game.Host, game.Controller);
@@ -120,7 +123,12 @@ public class GameSceneTests
         var hand = (UiRect)overlay.Transform.Find("Pointer/Hand")!;
         var writer = overlay.Transform.Find("Bubble")!.SceneObject.GetComponent<UITypeWriter>()!;
         var spot = host.Find("Guide/Spot").Transform;
+        var bubble = (UiRect)overlay.Transform.Find("Bubble")!;
+        var follow = spot.SceneObject.GetComponent<UIDamageFollow>()!;
+        var stockCount = host.Get<UiRect>("Hud/Frame/Stock");
+        string[] top = ["Hud/Frame/Top/Level", "Hud/Frame/Top/Coins", "Hud/Frame/Top/Menu"];
         var (steps, finished, low) = (new HashSet<string>(), 0, 0);
+        host.Step(2);
         for (var presses = 0; !host.App.Preferences.GetString("Progress", "").Contains("guide=1"); presses++)
         {
             Assert.True(presses < 600, $"the guide still waits on level {controller._CardInfo!.cardLevel}");
@@ -143,15 +151,26 @@ public class GameSceneTests
                 finished++;
             }
 
+            var step = $"'{writer.m_originText}' in a window of {width} x {height}";
+            foreach (var shown in top.Select(path => (UiRect)host.Find(path).Transform).Append((UiRect)spot))
+            {
+                Assert.False(OnScreen.Overlap(OnScreen.Of(bubble), OnScreen.Of(shown)),
+                    $"the bubble hides {shown.SceneObject.Name} at {step}");
+            }
+
             // A whole tap of the hand, a frame at a time.
+            var number = follow.target!.SceneObject.GetComponent<CardInfoItem>()?.CardNumRender;
             for (var frame = 0; frame < 55; frame++)
             {
                 host.Step();
-                for (var corner = 0; corner < 4; corner++)
+                var quad = OnScreen.Of(hand);
+                Assert.All(quad, point => Assert.True(point.X >= 0 && point.X <= width && point.Y >= 0 &&
+                    point.Y <= height, $"the hand reaches {point} at {step}"));
+                Assert.False(OnScreen.Overlap(quad, OnScreen.Of(stockCount)), $"the hand hides the stock at {step}");
+                if (number is { SceneObject.IsActiveInHierarchy: true })
                 {
-                    var point = hand.WorldCorner(corner);
-                    Assert.True(point.X >= 0 && point.X <= width && point.Y >= 0 && point.Y <= height,
-                        $"the hand reaches {point} in a window of {width} x {height} at '{writer.m_originText}'");
+                    Assert.False(OnScreen.Overlap(quad, OnScreen.Of(number, camera)),
+                        $"the hand hides the card's number at {step}");
                 }
             }
 
@@ -159,8 +178,10 @@ public class GameSceneTests
             host.Step(40);
         }
 
-        // Steps may be done while the guide is away, but the stock or the gold pile, low down, is always pointed at.
+        // Steps may be done while the guide is away, but the first card and the stock or the gold pile, low down,
+        // are always pointed at.
         Assert.True(steps.Count >= 2 && low >= 1, $"{steps.Count} steps, {low} low down");
+        Assert.Contains(Localization.Get("GuidePlay")!, steps);
         Assert.Equal(steps.Count, finished);
         Assert.Empty(host.TakeProblems());
     }
