@@ -359,6 +359,52 @@ public class GameSceneTests
         Assert.Empty(host.TakeProblems());
     }
 
+    // The word of a level's end lets the battle's end be seen: while it shows it covers no explosion and no damage
+    // number of the battle, and none of the cards, the new deal's among them as they grow in. The enemies go down to
+    // real shots, or shoot the plane down with one.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_level_s_word_hides_neither_the_battle_s_end_nor_the_new_deal(bool won)
+    {
+        using var game = new Game(Kept(level: 3, coins: 0, guide: true), width: 540);
+        var host = game.Host;
+        host.Step(200);
+        var (sky, table) = (host.Get<Camera>("Battle/Camera"), host.App.Scenes.MainCamera!);
+        var word = host.App.Scenes.Find("Canvas")!.Transform.Find("Word")!.SceneObject;
+        var fade = word.GetComponent<CanvasGroup>()!;
+        Lua(won
+            ? "local b = require 'battle.api'; b.Wave(1); for _ = 1, 3 do b.OnCardPlayed { cardNum = 1 } end"
+            : "require('battle.api').Wave(300, { every = 0.1, damage = 1000 })");
+
+        var (level, shown) = (game.Controller._CardInfo!.cardLevel, 0);
+        for (var frame = 0; frame < 600 && !(shown > 0 && !word.IsActiveSelf); frame++)
+        {
+            host.Step();
+            if (!word.IsActiveSelf || fade.Alpha == 0)
+                continue;
+
+            shown++;
+            var quad = OnScreen.Of((UiRect)word.Transform);
+            var booms = host.App.Scenes.FindAll<SpriteRenderer>().Where(flash => flash.Color.A > 0 &&
+                flash.SceneObject.Name is "Flash" or "Smoke" && Root(flash.Transform) == "Battle");
+            Assert.All(booms, boom => Assert.False(OnScreen.Overlap(quad, OnScreen.Of(boom, sky)),
+                $"the word hides an explosion {frame} frames on"));
+            var numbers = host.App.Scenes.FindAll<UIDamageFollow>().Where(number => number.target is { } over &&
+                Root(over) == "Battle" && number.SceneObject.GetComponent<CanvasGroup>()!.Alpha > 0);
+            Assert.All(numbers, number => Assert.False(OnScreen.Overlap(quad, OnScreen.Of((UiRect)number.Transform)),
+                $"the word hides a damage number {frame} frames on"));
+            var faces = host.App.Scenes.FindAll<CardInfoItem>()
+                .Select(card => card.Transform.Find("Normal/Face")!.SceneObject.GetComponent<SpriteRenderer>()!);
+            Assert.All(faces, face => Assert.False(OnScreen.Overlap(quad, OnScreen.Of(face, table)),
+                $"the word hides a card {frame} frames on"));
+        }
+
+        Assert.True(shown > 0, "no word was shown");
+        Assert.Equal(won ? level + 1 : level, game.Controller._CardInfo.cardLevel);
+        Assert.Empty(host.TakeProblems());
+    }
+
     // After a deal the enemies wait a round and a rest before the first shot, which on the first level takes 10:
     // whether the deal is a restart, or the same level again once the plane is shot down.
     [Theory]
@@ -402,6 +448,9 @@ public class GameSceneTests
     // The damage numbers' pool, which the words share, keeps what is shown under the canvas.
     private static IEnumerable<string> Said(TestHost host) => host.App.Scenes.FindAll<PlainText>()
         .Where(text => text.SceneObject.GetComponent<UIDamageFollow>() is not null).Select(text => text.Text!);
+
+    private static string Root(Transform transform) =>
+        transform.Parent is { } parent ? Root(parent) : transform.SceneObject.Name;
 
     private static int Coins(TestHost host) => int.Parse(host.Get<PlainText>(kCoins).Text);
 

@@ -33,6 +33,9 @@ return function(view)
   -- The coins when the level on the table was dealt, so that a won level can say what it brought.
   local coinsAtDeal = 0
   local word = banner.on(view.word.SceneObject)
+  -- The word of a level's end, until the battle's last explosions and damage numbers are over, which it would hide;
+  -- it shows with the new deal at the latest.
+  local said
 
   -- Bound first: kept progress may be read at once, and the battle may strike before the first frame.
   hud.Bind(view.hud.SceneObject, model)
@@ -55,6 +58,11 @@ return function(view)
     progress.save { level = model.level, coins = model.coins, guide = reached.guide }
   end
 
+  local function say()
+    if said then word.Show(said[1], said[2]) end
+    said = nil
+  end
+
   local function wave(level)
     battle.Wave(rules.enemyHealth(level), rules.enemyFire(level))
   end
@@ -68,12 +76,13 @@ return function(view)
     sound(won and "Audio/Music/Win.yaml" or "Audio/Music/Lose.yaml")
     local pause = won and kWinPause or kLosePause
     if won then
-      word.Show("LevelWon", { model.coins - coinsAtDeal })
+      said = { "LevelWon", { model.coins - coinsAtDeal } }
     else
-      word.Show("LevelLost", {})
+      said = { "LevelLost", {} }
     end
     local level = won and model.level + 1 or model.level
     later(pause, function()
+      say()
       set("level", level)
       save()
       coinsAtDeal = model.coins
@@ -176,6 +185,7 @@ return function(view)
     local info = controller._CardInfo
     if info then set("stock", info.leftHandCardNum) end
     clock = clock + time.Delta
+    if said and battle.Settled() then say() end
     -- The word of a level's end stays while the cards change.
     if not ending and table_ and not table_.changing then word.Fade() end
     word.Frame(time.Delta)
