@@ -3,7 +3,10 @@
 --
 --   local later = require("later").on(view.behaviour)
 --   later(0.9, function() ... end)
-local Wait = Native.Tarvik.Engine.Wait
+--
+-- withTweens counts on the tweens' clock instead, for a wait that must outlast the tweens it waits for at any speed.
+local Engine = Native.Tarvik.Engine
+local Wait = Engine.Wait
 
 local later = {}
 
@@ -13,6 +16,15 @@ function later.on(behaviour)
       coroutine.yield(Wait.Seconds(seconds))
       action()
     end)
+  end
+end
+
+function later.withTweens(target)
+  local tweens = Engine.App.Current.Tweens
+  return function(seconds, action)
+    local elapsed = 0
+    tweens:Value(function() return elapsed end, function(value) elapsed = value end, seconds, seconds, target)
+      :Then(action)
   end
 end
 

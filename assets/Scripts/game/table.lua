@@ -7,6 +7,8 @@ local api = require "game.api"
 local reveal = require "game.reveal"
 local later_ = require "later"
 
+local tweens = Native.Tarvik.Engine.App.Current.Tweens
+
 local kEventStock, kEventWild = 1, 2
 local kLevelPause, kClearTime, kRefillPause, kStuckPause = 0.9, 1.6, 0.7, 1.5
 
@@ -16,6 +18,8 @@ return function(view, args)
 
   -- On the table's own object, so that nothing is left to run once the table is gone.
   local later = later_.on(view.behaviour)
+  -- A wait for what the cards do, on their own clock, which the game's double speed does not simply double.
+  local afterFlights = later_.withTweens(view.behaviour)
 
   local self = { level = args.level or 1, seed = args.seed or 1, attempt = 0, score = 0, busy = false }
   -- A joined table deals once the game has said which level.
@@ -46,15 +50,40 @@ return function(view, args)
     return true
   end
 
-  local function whenLanded(action)
-    view.behaviour:StartRoutine(function()
-      while not landed() do coroutine.yield(nil) end
-      action()
-    end)
+  -- Whether every card of the deal on the table has grown in and stands still.
+  local function atRest()
+    for _, group in pairs(controller.GroupCardDic) do
+      for _, card in pairs(group) do
+        local transform = card.Transform
+        if transform.LocalScale.X ~= 1 or tweens:IsRunning(transform) then return false end
+      end
+    end
+    return true
   end
 
   -- The level change under way: a newer one supersedes it, and its steps still to come then do nothing.
   local changes = 0
+
+  -- Presses and automatic play wait while the table changes its deal, and while the game holds the table.
+  local held = false
+  local function gate()
+    controller:SetGuideClick(not (held or self.changing))
+  end
+
+  -- Holds the table, automatic play with its countdown frozen, while the game is paused for the player.
+  function self.Hold(on)
+    if held == on then return end
+    held = on
+    gate()
+  end
+
+  -- Runs the action once the test holds, unless a newer change has started by then.
+  local function once(change, test, action)
+    view.behaviour:StartRoutine(function()
+      while change == changes and not test() do coroutine.yield(nil) end
+      if change == changes then action() end
+    end)
+  end
 
   -- Clears the table and builds the next deal once the old cards have flown off. The table takes no presses
   -- from the start until the new deal is in place.
@@ -63,7 +92,7 @@ return function(view, args)
     local change = changes
     local function current() return change == changes end
     self.busy, self.changing = true, true
-    controller:SetGuideClick(false)
+    gate()
     controller:HideFinger()
     later(kLevelPause, function()
       if not current() then return end
@@ -72,16 +101,17 @@ return function(view, args)
       controller:LeftHandCardOut()
       later(kClearTime, function()
         if not current() then return end
-        whenLanded(function()
-          if not current() then return end
+        once(change, landed, function()
           self.level = level
           controller:PassLevelCardAppear(next.layout)
           controller:LeftHandCardIn()
           controller.Obj_GoldBg:SetActive(false)
           later(kClearTime, function()
             if not current() then return end
-            self.busy, self.changing = false, false
-            controller:SetGuideClick(true)
+            once(change, atRest, function()
+              self.busy, self.changing = false, false
+              gate()
+            end)
           end)
         end)
       end)
@@ -94,9 +124,12 @@ return function(view, args)
     changeLevel(level)
   end
 
+  -- The level change that a stuck table's pause or video began under; a change since then owns the table.
+  local stuckAt
+
   -- After onStuck, once the stock has cards again or the game has dealt.
   function self.Resume()
-    self.busy = false
+    if stuckAt == changes then self.busy = false end
   end
 
   local function stuck()
@@ -114,9 +147,11 @@ return function(view, args)
       self.attempt = 0
       changeLevel(self.level + 1)
     elseif stuck() then
-      -- A card on its way may still change the open card, so the table must stay stuck for a while.
+      -- A card on its way may still change the open card, so the table must stay stuck until it has arrived.
       self.busy = true
-      later(kStuckPause, function()
+      stuckAt = changes
+      afterFlights(kStuckPause, function()
+        if stuckAt ~= changes then return end
         self.busy = false
         if stuck() and self.onStuck then
           self.busy = true

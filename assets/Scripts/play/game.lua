@@ -110,7 +110,6 @@ return function(view)
     end,
   }
 
-  controller.OnRefusedCard = function() sound("Audio/Table/Invalid.yaml") end
   -- A refused draw says why, so that the stock does not read as dead.
   controller.OnClickLeftHandTips = function()
     sound("Audio/Table/Invalid.yaml")
@@ -149,7 +148,9 @@ return function(view)
       battle.OnCardPlayed { cardNum = 13, type = battle.RainBow }
       finish(true)
     end
+    -- A level that is ending is dealt again anyway; the table stays busy until that deal stands.
     joined.onStuck = function()
+      if ending then return end
       video.Show(function()
         for _ = 1, rules.kStockRefill do controller:AddLeftHandCardByClient() end
         words.Say(view, "refill", controller.LeftCardPoint, rules.kStockRefill)
@@ -192,6 +193,8 @@ return function(view)
     set("goldTime", controller:IsGoldTime() and math.max(0, math.ceil(goldUntil - clock)) or 0)
     -- Nor while the table changes its deal: a step would point at cards in the air.
     guide.Frame(model.autoPlay or (table_ ~= nil and table_.changing))
+    -- The settings pause both sides: the table, which may be playing itself, and the battle.
+    if table_ then table_.Hold(settings.IsOpen()) end
     -- Nobody is shot while reading the guide or the settings, or while the cards are in the air.
     battle.Hold(guide.Showing() or settings.IsOpen() or ending or table_ == nil or table_.busy)
   end)

@@ -84,7 +84,7 @@ internal static class Fight
             $"{full}", "none", full == 0);
         var ratio = (double)slowest / median;
         yield return new("the slowest 1% of frames in that minute, against the median",
-            $"{ratio:F2} times ({Milliseconds(median)} against {Milliseconds(slowest)})",
+            $"{ratio:F2} times ({Milliseconds(slowest)} against {Milliseconds(median)})",
             "at most 3 times",
             ratio <= 3);
     }

@@ -78,6 +78,9 @@ public sealed partial class CardController
     /// <summary>The level change: the next deal grows in, and the open card spins to its new face.</summary>
     public IEnumerator WaitCardAppear(int layoutId)
     {
+        // Refused with the table as it was.
+        _ = NextDeal;
+
         // Cards that were never sent off, such as those of a build that this one replaces, would stay for good.
         foreach (var view in GroupCardDic.Values.SelectMany(static group => group.Values))
         {
@@ -180,13 +183,15 @@ public sealed partial class CardController
 
     private void StartNextDeal()
     {
-        _CardInfo = _NewCardInfo ?? throw new InvalidOperationException("No next deal has been read.");
+        _CardInfo = NextDeal;
 
         GroupCardDic.Clear();
         GroupMaskDic.Clear();
         GroupPosDic.Clear();
         GoldTime = 0;
     }
+
+    private Card NextDeal => _NewCardInfo ?? throw new InvalidOperationException("No next deal has been read.");
 
     /// <summary>Within each group, the cards grow in one after another within a second; the groups together.</summary>
     private void BuildAllGrowing()

@@ -47,7 +47,6 @@ public sealed partial class CardController
         if (!CanPlay(view._CardItem!.cardNum, Open.cardNum))
         {
             view.DoShake();
-            OnRefusedCard?.Invoke();
             return false;
         }
 

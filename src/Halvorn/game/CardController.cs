@@ -76,9 +76,6 @@ public sealed partial class CardController : ScriptComponent
     /// <summary>A stock press was answered with a hint.</summary>
     public Action? OnClickLeftHandTips;
 
-    /// <summary>A table card was pressed that does not go on the open card.</summary>
-    public Action? OnRefusedCard;
-
     /// <summary>A gold card was spent, and gold time began.</summary>
     public Action? OnClickGoldCard;
 
@@ -186,8 +183,9 @@ public sealed partial class CardController : ScriptComponent
 
     protected override void OnFrame()
     {
-        // The cards' tweens run on the game's time, as the scripts' timers do: at double speed both run twice as fast,
-        // so that a step timed by the scripts still comes after the flights it waits for.
+        // Every tween of the app follows this, so that the cards fly at their own pace at double speed; whatever waits
+        // for a flight therefore waits for the flight itself, not for a time.
+        App.Tweens.TimeScale = Time.Scale == 2.0f ? 0.5f : 1.0f;
         if (_CardInfo is null || ForbiddenClick)
             return;
 

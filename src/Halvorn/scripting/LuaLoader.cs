@@ -20,13 +20,14 @@ public abstract class LuaLoader
         return source;
     }
 
-    /// <summary>The first file found, even one of no bytes. On success it leaves the path at which it was.</summary>
+    /// <summary>The first file found that holds bytes; one of none is passed over. On success it leaves the path at
+    /// which it was.</summary>
     public byte[]? SearchFile(ref string filePath)
     {
         foreach (var directory in searchPathList_)
         {
             var candidate = Combine(directory, filePath);
-            if (ReadFile(candidate) is { } content)
+            if (ReadFile(candidate) is { Length: > 0 } content)
             {
                 filePath = candidate;
                 return content;

@@ -3,38 +3,25 @@ namespace Halvorn.Tests;
 /// <summary>What the controller does every frame and for the guide, apart from presses.</summary>
 public class ControllerTests
 {
-    // The table's cards wait on the scripts' timers and the scripts on the cards: both must keep the game's time.
     [Theory]
-    [InlineData(1.0f)]
-    [InlineData(2.0f)]
-    [InlineData(1.99f)]
-    public void The_cards_tweens_keep_time_with_the_scripts_timers_at_any_speed(float gameScale)
+    [InlineData(2.0f, 0.5f)]
+    [InlineData(1.99f, 1f)]
+    [InlineData(3.0f, 1f)]
+    [InlineData(1.0f, 1f)]
+    public void At_double_speed_every_tween_of_the_app_runs_at_half_before_and_after_the_first_deal(
+        float gameScale, float tweenScale)
     {
         using var table = Table.Bare();
-        Table.Lua("""
-            controller:InitCardData(deal(5, { { card(1, 4, 6) } }), 1)
-            waited = false
-            controller:StartRoutine(function()
-              coroutine.yield(Native.Tarvik.Engine.Wait.Seconds(0.3))
-              waited = true
-            end)
-            controller.GroupCardDic[1][4]:CardAppear(0)
-            """);
         table.Host.App.Time.Scale = gameScale;
-        var card = table.View(1, 4).Transform;
+        table.Host.App.Tweens.TimeScale = 0.25f;
+        table.Host.Step();
+        var before = table.Host.App.Tweens.TimeScale;
 
-        var frames = (grown: 0, waited: 0);
-        for (var frame = 1; frame < 60 && (frames.grown == 0 || frames.waited == 0); frame++)
-        {
-            table.Host.Step();
-            if (frames.grown == 0 && card.LocalScale.X == 1)
-                frames.grown = frame;
-            if (frames.waited == 0 && Table.Lua<bool>("return waited"))
-                frames.waited = frame;
-        }
+        Table.Lua("controller:InitCardData(deal(5, { { card(1, 4, 6) } }), 1)");
+        table.Host.App.Tweens.TimeScale = 0.25f;
+        table.Host.Step();
 
-        Assert.Equal((1f, frames.waited), (table.Host.App.Tweens.TimeScale, frames.grown));
-        Assert.InRange(frames.grown * TestHost.kFrame * gameScale, 0.3, 0.3 + 2 * TestHost.kFrame * gameScale);
+        Assert.Equal((tweenScale, tweenScale), (before, table.Host.App.Tweens.TimeScale));
     }
 
     [Fact]

@@ -199,6 +199,22 @@ public class DealTests
     }
 
     [Fact]
+    public void A_level_change_with_no_next_deal_is_refused_with_the_table_as_it_was()
+    {
+        using var table = Table.Bare();
+        Table.Lua("controller:InitCardData(deal(5, { { card(1, 4, 6), card(1, 5, 7) } }), 1)");
+
+        table.Controller.PassLevelCardAppear(2);
+        table.Host.Step();
+
+        Assert.Contains(table.Host.TakeProblems(),
+            problem => problem.ToString().Contains("No next deal has been read", StringComparison.Ordinal));
+        Assert.Equal((true, true, 5), (table.View(1, 4).Exists(), table.View(1, 5).Exists(),
+            table.Deal.rightHandCard!.cardNum));
+        Assert.True(table.Controller.LayoutList[0].SceneObject.IsActiveSelf);
+    }
+
+    [Fact]
     public void The_scripts_can_run_the_level_change_as_a_routine_of_their_own()
     {
         using var table = Table.Bare();

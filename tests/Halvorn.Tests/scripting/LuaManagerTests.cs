@@ -11,8 +11,8 @@ public class LuaManagerTests
     [InlineData("both", "Scripts/both.lua")]
     [InlineData("a.lua", "Scripts/a/lua.lua")]
     [InlineData("folder/", "Scripts/folder/.lua")]
-    [InlineData("empty", "true")]
-    public void A_module_comes_from_the_first_search_path_that_has_it(string module, string found)
+    [InlineData("empty", "Scripts/Shared/empty.lua")]
+    public void A_module_comes_from_the_first_search_path_whose_file_holds_bytes(string module, string found)
     {
         using var host = Scripts.Start(
             ("Scripts/Shared/net/codec.lua", kTellsItsFile),
@@ -63,7 +63,7 @@ public class LuaManagerTests
     [Fact]
     public void A_reset_starts_without_loader_or_readiness_but_with_the_extensions()
     {
-        using var host = Scripts.Start(("Scripts/main.lua", ""));
+        using var host = Scripts.Start(("Scripts/main.lua", "return true"));
         Scripts.Run("left = true Native.Tarvik.LuaManager.Instance.Ready = true");
 
         LuaManager.Instance!.Reset();
