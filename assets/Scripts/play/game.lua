@@ -191,8 +191,9 @@ return function(view)
     if not ending and table_ and not table_.changing then word.Fade() end
     word.Frame(time.Delta)
     set("goldTime", controller:IsGoldTime() and math.max(0, math.ceil(goldUntil - clock)) or 0)
-    -- Nor while the table changes its deal: a step would point at cards in the air.
-    guide.Frame(model.autoPlay or (table_ ~= nil and table_.changing))
+    -- Nor while the table changes its deal: a step would point at cards in the air. Nor over the settings, whose
+    -- buttons it would cover.
+    guide.Frame(model.autoPlay or settings.IsOpen() or (table_ ~= nil and table_.changing))
     -- The settings pause both sides: the table, which may be playing itself, and the battle.
     if table_ then table_.Hold(settings.IsOpen()) end
     -- Nobody is shot while reading the guide or the settings, or while the cards are in the air.
