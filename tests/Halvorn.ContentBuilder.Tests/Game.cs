@@ -12,7 +12,8 @@ internal sealed class Game : IDisposable
     /// <param name="kept">The progress that the player has kept, or null for a first start.</param>
     /// <param name="width">The screen's width, with a height of 16 to its 9; or null for the host's own.</param>
     /// <param name="content">A build of the game's assets to serve, or null to build them for this game.</param>
-    public Game(string? kept = null, int? width = null, string? content = null)
+    /// <param name="eachFrame">What to look at after each frame of the start, from the first.</param>
+    public Game(string? kept = null, int? width = null, string? content = null, Action<TestHost>? eachFrame = null)
     {
         if (content is null)
         {
@@ -30,9 +31,16 @@ internal sealed class Game : IDisposable
         var settings = new ClientSettings { ContentUrl = server_.ContentUrl, ApiUrl = server_.ApiUrl };
         Client.Configure(Host.App, settings);
         Client.Start(Host.App, "Game");
-        Host.StepUntil(() => LuaManager.Instance!.Ready && Host.App.Scenes.FindFirst<CardController>() is not null);
+        bool Looked(bool done)
+        {
+            eachFrame?.Invoke(Host);
+            return done;
+        }
+
+        Host.StepUntil(() =>
+            Looked(LuaManager.Instance!.Ready && Host.App.Scenes.FindFirst<CardController>() is not null));
         Controller = Host.App.Scenes.FindFirst<CardController>()!;
-        Host.StepUntil(() => Controller._CardInfo is not null);
+        Host.StepUntil(() => Looked(Controller._CardInfo is not null));
     }
 
     public TestHost Host { get; }

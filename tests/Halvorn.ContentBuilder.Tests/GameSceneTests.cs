@@ -1,11 +1,14 @@
 using System.Globalization;
 using Tarvik;
+using Tarvik.Locale;
 
 namespace Halvorn.ContentBuilder.Tests;
 
 /// <summary>The game scene as built and served, on the manual clock.</summary>
 public class GameSceneTests
 {
+    private const string kCoins = "Hud/Frame/Top/Coins/Text";
+
     [Fact]
     public void Automatic_play_passes_twenty_levels_with_no_error_and_no_dead_end()
     {
@@ -26,16 +29,37 @@ public class GameSceneTests
         Assert.Empty(host.TakeProblems());
     }
 
-    // Kept progress is read before the first frame, while the game is still being put together.
+    // Kept progress is read before the first frame, while the game is still being put together. The kept coins
+    // show as they are from the start; only coins earned in play count up to their new sum.
     [Fact]
-    public void A_second_start_deals_the_kept_level_with_its_coins()
+    public void A_second_start_deals_the_kept_level_and_shows_its_coins_at_once()
     {
-        using var game = new Game(Kept(level: 7, coins: 34, guide: true));
-        game.Host.Step(10);
+        var shown = new List<string>();
+        using var game = new Game(Kept(level: 7, coins: 34, guide: true),
+            eachFrame: host =>
+            {
+                if (host.App.Scenes.Find(kCoins)?.GetComponent<PlainText>() is { Text: not "" } text)
+                    shown.Add(text.Text);
+            });
+        var (host, controller) = (game.Host, game.Controller);
+        for (var frame = 0; frame < 20; frame++, host.Step())
+            shown.Add(host.Get<PlainText>(kCoins).Text);
 
-        Assert.Equal(7, game.Controller._CardInfo!.cardLevel);
-        Assert.Equal("34", game.Host.Get<PlainText>("Hud/Frame/Top/Coins/Text").Text);
-        Assert.Empty(game.Host.TakeProblems());
+        Assert.Equal(7, controller._CardInfo!.cardLevel);
+        Assert.All(shown, text => Assert.Equal("34", text));
+
+        host.Step(200);
+        var fits = controller.CheckRightContinue()!;
+        fits._CardItem!.resCount = [new CardResItem { type = 2, num = 5 }];
+        var at = host.App.Scenes.MainCamera!.WorldToScreen(fits.Transform.Position);
+        host.Click(new Vector2(at.X, at.Y));
+        shown.Clear();
+        for (var frame = 0; frame < 30; frame++, host.Step())
+            shown.Add(host.Get<PlainText>(kCoins).Text);
+
+        Assert.Equal("39", shown[^1]);
+        Assert.Contains(shown, text => text is not ("34" or "39"));
+        Assert.Empty(host.TakeProblems());
     }
 
     // A player who presses only where the guide points, and plays or draws while it is away, gets through it:
@@ -80,14 +104,16 @@ public class GameSceneTests
         Assert.Empty(host.TakeProblems());
     }
 
-    // Through the whole guide, in windows of several shapes: the hand stays inside the window while it taps, and a
-    // press on the dark mask finishes the line that is being typed.
+    // Through the whole guide, in windows of several shapes: the hand stays inside the window while it taps, clear of
+    // the number of the card it points at and of the stock's count; the bubble is clear of the level, the coins and
+    // the gear, and of what it points at; and a press on the dark mask finishes the line that is being typed.
     [Theory]
     [InlineData(360, 640)]
     [InlineData(540, 960)]
     [InlineData(720, 1280)]
     [InlineData(800, 900)]
-    public void The_guide_s_hand_stays_on_screen_and_a_press_finishes_its_line(int width, int height)
+    public void The_guide_stays_on_screen_clear_of_what_is_to_be_read_and_a_press_finishes_its_line(
+        int width, int height)
     {
         using var game = new Game(Kept(level: 1, coins: 0, guide: false), width);
         var (host, controller) = (game.Host, game.Controller);
@@ -97,7 +123,12 @@ public class GameSceneTests
         var hand = (UiRect)overlay.Transform.Find("Pointer/Hand")!;
         var writer = overlay.Transform.Find("Bubble")!.SceneObject.GetComponent<UITypeWriter>()!;
         var spot = host.Find("Guide/Spot").Transform;
+        var bubble = (UiRect)overlay.Transform.Find("Bubble")!;
+        var follow = spot.SceneObject.GetComponent<UIDamageFollow>()!;
+        var stockCount = host.Get<UiRect>("Hud/Frame/Stock");
+        string[] top = ["Hud/Frame/Top/Level", "Hud/Frame/Top/Coins", "Hud/Frame/Top/Menu"];
         var (steps, finished, low) = (new HashSet<string>(), 0, 0);
+        host.Step(2);
         for (var presses = 0; !host.App.Preferences.GetString("Progress", "").Contains("guide=1"); presses++)
         {
             Assert.True(presses < 600, $"the guide still waits on level {controller._CardInfo!.cardLevel}");
@@ -120,15 +151,26 @@ public class GameSceneTests
                 finished++;
             }
 
+            var step = $"'{writer.m_originText}' in a window of {width} x {height}";
+            foreach (var shown in top.Select(path => (UiRect)host.Find(path).Transform).Append((UiRect)spot))
+            {
+                Assert.False(OnScreen.Overlap(OnScreen.Of(bubble), OnScreen.Of(shown)),
+                    $"the bubble hides {shown.SceneObject.Name} at {step}");
+            }
+
             // A whole tap of the hand, a frame at a time.
+            var number = follow.target!.SceneObject.GetComponent<CardInfoItem>()?.CardNumRender;
             for (var frame = 0; frame < 55; frame++)
             {
                 host.Step();
-                for (var corner = 0; corner < 4; corner++)
+                var quad = OnScreen.Of(hand);
+                Assert.All(quad, point => Assert.True(point.X >= 0 && point.X <= width && point.Y >= 0 &&
+                    point.Y <= height, $"the hand reaches {point} at {step}"));
+                Assert.False(OnScreen.Overlap(quad, OnScreen.Of(stockCount)), $"the hand hides the stock at {step}");
+                if (number is { SceneObject.IsActiveInHierarchy: true })
                 {
-                    var point = hand.WorldCorner(corner);
-                    Assert.True(point.X >= 0 && point.X <= width && point.Y >= 0 && point.Y <= height,
-                        $"the hand reaches {point} in a window of {width} x {height} at '{writer.m_originText}'");
+                    Assert.False(OnScreen.Overlap(quad, OnScreen.Of(number, camera)),
+                        $"the hand hides the card's number at {step}");
                 }
             }
 
@@ -136,8 +178,10 @@ public class GameSceneTests
             host.Step(40);
         }
 
-        // Steps may be done while the guide is away, but the stock or the gold pile, low down, is always pointed at.
+        // Steps may be done while the guide is away, but the first card and the stock or the gold pile, low down,
+        // are always pointed at.
         Assert.True(steps.Count >= 2 && low >= 1, $"{steps.Count} steps, {low} low down");
+        Assert.Contains(Localization.Get("GuidePlay")!, steps);
         Assert.Equal(steps.Count, finished);
         Assert.Empty(host.TakeProblems());
     }
@@ -218,9 +262,7 @@ public class GameSceneTests
         }
 
         var said = new List<string>();
-        // The damage numbers' pool, which the words share, keeps what is shown under the canvas.
-        void Listen() => said.AddRange(host.App.Scenes.FindAll<PlainText>()
-            .Where(text => text.SceneObject.GetComponent<UIDamageFollow>() is not null).Select(text => text.Text!));
+        void Listen() => said.AddRange(Said(host));
 
         Press(controller.LeftCardPoint!);
         Listen();
@@ -234,6 +276,26 @@ public class GameSceneTests
         Assert.Empty(host.TakeProblems());
         var words = said.Where(text => !int.TryParse(text, out _)).Distinct();
         Assert.Equal(["A card fits: play it first", "Stun", "Wild!"], words);
+    }
+
+    // A word's rise belongs to its label: a label destroyed on the way, as by the scene going, ends it silently.
+    [Fact]
+    public void A_word_destroyed_as_it_rises_takes_its_tween_along()
+    {
+        using var game = new Game(Kept(level: 7, coins: 0, guide: true), width: 540);
+        var (host, controller) = (game.Host, game.Controller);
+        host.Step(200);
+        var at = host.App.Scenes.MainCamera!.WorldToScreen(controller.LeftCardPoint!.Position);
+        host.Click(new Vector2(at.X, at.Y));
+        host.Step(5);
+        var label = host.App.Scenes.FindAll<PlainText>().Single(text => text.Text == "A card fits: play it first");
+
+        var rising = host.App.Tweens.IsRunning(label);
+        label.SceneObject.Destroy();
+        host.Step(100);
+
+        Assert.Equal((true, false), (rising, host.App.Tweens.IsRunning(label)));
+        Assert.Empty(host.TakeProblems());
     }
 
     // Two frames apart, as fast as a finger goes: each press plays its card in the frame it lands, while the cards
@@ -263,21 +325,28 @@ public class GameSceneTests
     }
 
     // The table's report that nothing fits and the stock is empty, which a real game reaches only after a long run of
-    // bad luck; the stock keeps its cards here, so that the table cannot report it as well.
-    [Fact]
-    public void A_stuck_table_gets_five_cards_from_the_rewarded_video_and_plays_on()
+    // bad luck; the stock keeps its cards here, so that the table cannot report it as well. The refill says where
+    // its cards came from, in the chosen language.
+    [Theory]
+    [InlineData("en", "Video reward: stock +5")]
+    [InlineData("zh-hans", "视频奖励：牌堆 +5")]
+    public void A_stuck_table_gets_five_cards_from_the_rewarded_video_and_plays_on(string language, string word)
     {
         using var game = new Game(Kept(level: 6, coins: 0, guide: true));
         var (host, controller) = (game.Host, game.Controller);
+        Lua($"Native.Tarvik.Locale.Localization.LocaleCode = '{language}'");
         host.Step(200);
         var stock = controller._CardInfo!.leftHandCardNum;
 
         Lua("require('game.api').Current().onStuck()");
         host.StepUntil(() => controller._CardInfo.leftHandCardNum > stock);
-        host.Step(30);
+        var said = new HashSet<string>();
+        for (var frame = 0; frame < 30; frame++, host.Step())
+            said.UnionWith(Said(host));
 
         Assert.Equal((6, stock + 5), (controller._CardInfo.cardLevel, controller._CardInfo.leftHandCardNum));
         Assert.Equal($"{stock + 5}", host.Get<PlainText>("Hud/Frame/Stock/Text").Text);
+        Assert.Contains(word, said);
         Assert.Empty(host.TakeProblems());
     }
 
@@ -359,6 +428,52 @@ public class GameSceneTests
         Assert.Empty(host.TakeProblems());
     }
 
+    // The word of a level's end lets the battle's end be seen: while it shows it covers no explosion and no damage
+    // number of the battle, and none of the cards, the new deal's among them as they grow in. The enemies go down to
+    // real shots, or shoot the plane down with one.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_level_s_word_hides_neither_the_battle_s_end_nor_the_new_deal(bool won)
+    {
+        using var game = new Game(Kept(level: 3, coins: 0, guide: true), width: 540);
+        var host = game.Host;
+        host.Step(200);
+        var (sky, table) = (host.Get<Camera>("Battle/Camera"), host.App.Scenes.MainCamera!);
+        var word = host.App.Scenes.Find("Canvas")!.Transform.Find("Word")!.SceneObject;
+        var fade = word.GetComponent<CanvasGroup>()!;
+        Lua(won
+            ? "local b = require 'battle.api'; b.Wave(1); for _ = 1, 3 do b.OnCardPlayed { cardNum = 1 } end"
+            : "require('battle.api').Wave(300, { every = 0.1, damage = 1000 })");
+
+        var (level, shown) = (game.Controller._CardInfo!.cardLevel, 0);
+        for (var frame = 0; frame < 600 && !(shown > 0 && !word.IsActiveSelf); frame++)
+        {
+            host.Step();
+            if (!word.IsActiveSelf || fade.Alpha == 0)
+                continue;
+
+            shown++;
+            var quad = OnScreen.Of((UiRect)word.Transform);
+            var booms = host.App.Scenes.FindAll<SpriteRenderer>().Where(flash => flash.Color.A > 0 &&
+                flash.SceneObject.Name is "Flash" or "Smoke" && Root(flash.Transform) == "Battle");
+            Assert.All(booms, boom => Assert.False(OnScreen.Overlap(quad, OnScreen.Of(boom, sky)),
+                $"the word hides an explosion {frame} frames on"));
+            var numbers = host.App.Scenes.FindAll<UIDamageFollow>().Where(number => number.target is { } over &&
+                Root(over) == "Battle" && number.SceneObject.GetComponent<CanvasGroup>()!.Alpha > 0);
+            Assert.All(numbers, number => Assert.False(OnScreen.Overlap(quad, OnScreen.Of((UiRect)number.Transform)),
+                $"the word hides a damage number {frame} frames on"));
+            var faces = host.App.Scenes.FindAll<CardInfoItem>()
+                .Select(card => card.Transform.Find("Normal/Face")!.SceneObject.GetComponent<SpriteRenderer>()!);
+            Assert.All(faces, face => Assert.False(OnScreen.Overlap(quad, OnScreen.Of(face, table)),
+                $"the word hides a card {frame} frames on"));
+        }
+
+        Assert.True(shown > 0, "no word was shown");
+        Assert.Equal(won ? level + 1 : level, game.Controller._CardInfo.cardLevel);
+        Assert.Empty(host.TakeProblems());
+    }
+
     // After a deal the enemies wait a round and a rest before the first shot, which on the first level takes 10:
     // whether the deal is a restart, or the same level again once the plane is shot down.
     [Theory]
@@ -408,7 +523,14 @@ public class GameSceneTests
             other.Left < Right && Left < other.Right && other.Bottom < Top && Bottom < other.Top;
     }
 
-    private static int Coins(TestHost host) => int.Parse(host.Get<PlainText>("Hud/Frame/Top/Coins/Text").Text);
+    // The damage numbers' pool, which the words share, keeps what is shown under the canvas.
+    private static IEnumerable<string> Said(TestHost host) => host.App.Scenes.FindAll<PlainText>()
+        .Where(text => text.SceneObject.GetComponent<UIDamageFollow>() is not null).Select(text => text.Text!);
+
+    private static string Root(Transform transform) =>
+        transform.Parent is { } parent ? Root(parent) : transform.SceneObject.Name;
+
+    private static int Coins(TestHost host) => int.Parse(host.Get<PlainText>(kCoins).Text);
 
     private static void Lua(string source) => Lua<bool>(source);
 

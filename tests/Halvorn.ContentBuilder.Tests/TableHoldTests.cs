@@ -81,6 +81,33 @@ public sealed class TableHoldTests(BuiltContent content) : IClassFixture<BuiltCo
         Assert.Empty(host.TakeProblems());
     }
 
+    // Automatic play switched off in the panel gives the guide its turn again, but not over the panel's buttons.
+    [Fact]
+    public void The_guide_waits_while_the_settings_are_open()
+    {
+        using var game = new Game("progress\ncoins=0\nguide=0\nlevel=1\nrev=1", content: content.Path);
+        var host = game.Host;
+        var panel = host.Get<CanvasGroup>("Settings");
+        host.Step(60);
+        Assert.True(Lua<bool>("return require('play.guide').Showing()"), "no guide on a first start");
+
+        // The guide steps aside while the table plays itself, so the gear can be reached.
+        Lua(game.Controller, "require('ui.settings').OnChanged('autoPlay', true)");
+        host.Step(30);
+        host.Click(host.Middle("Menu"));
+        host.StepUntil(() => panel.Interactable);
+        host.Click(host.Middle("AutoPlay/Switch"));
+        host.Step(30);
+        Assert.False(game.Controller.AutoClick);
+        Assert.False(Lua<bool>("return require('play.guide').Showing()"), "the guide shows over the settings");
+
+        host.Click(host.Middle("Close"));
+        host.StepUntil(() => !panel.Interactable);
+        host.Step(30);
+        Assert.True(Lua<bool>("return require('play.guide').Showing()"), "the guide did not come back");
+        Assert.Empty(host.TakeProblems());
+    }
+
     private static bool Idle() => !Lua<bool>("local t = require('game.api').Current() return t.changing or t.busy");
 
     private static void Lua(CardController controller, string source)

@@ -49,6 +49,12 @@ function battle.Hold(on)
   if stage_ then stage_:Hold(on) end
 end
 
+-- Whether the fight's explosions and damage numbers are over, so that a word can cover the sky; with no battle on
+-- screen, they are.
+function battle.Settled()
+  return stage_ == nil or stage_:Settled()
+end
+
 -- Brings every enemy back with this much health. How they fire is optional: { every = seconds between shots,
 -- damage = of a shot }, by default a shot of 15 every 3.6 s. After a wave the first shot waits a little longer
 -- than a round. It answers whether a battle is on screen.

@@ -31,6 +31,8 @@ return function(view)
   local fire = kFire
   local shieldUntil, nextAttack, nextDodge, dodge = 0, fire.every, kDodgeEvery, 0
   local holding, rest = false, 0
+  -- Explosions and damage numbers on screen, which the word of a level's end waits for.
+  local showing = 0
   local playerHome = view.player.Transform.Position
 
   for _, unit in ipairs { view.enemy13, view.enemy01, view.enemy02 } do
@@ -63,7 +65,13 @@ return function(view)
 
   local function effect(name, at, seconds)
     local spawned = view.effects:Spawn(name, at)
-    if spawned then after(seconds, function() spawned:Despawn() end) end
+    if not spawned then return end
+    local boom = name == "Boom"
+    if boom then showing = showing + 1 end
+    after(seconds, function()
+      spawned:Despawn()
+      if boom then showing = showing - 1 end
+    end)
   end
 
   local function number(over, text, color, size)
@@ -80,11 +88,15 @@ return function(view)
     follow.adjustModelPos = Vector3(0, 40, 0)
     follow:LateUpdate()
     local rise = 0
+    showing = showing + 1
     tweens:Value(function() return rise end, function(value)
       rise = value
       follow.adjustModelPos = Vector3(0, 40 + 70 * value, 0)
       fade.Alpha = 1 - value * value * value
-    end, 1, 0.9):Then(function() spawned:Despawn() end)
+    end, 1, 0.9):Then(function()
+      showing = showing - 1
+      spawned:Despawn()
+    end)
   end
 
   local function fly(name, from, to, seconds, landed)
@@ -213,6 +225,11 @@ return function(view)
         end
       end
     end
+  end
+
+  -- Whether the last explosions and damage numbers are over.
+  function stage:Settled()
+    return showing == 0
   end
 
   -- While held, the enemies do not strike; once let go, the first strike waits a full round, and after a new wave

@@ -21,8 +21,10 @@ local kWinPause, kLosePause = 1.2, 1.2
 
 return function(view)
   local game = {}
-  local model = { level = 1, playerHp = 1, enemyHp = 1, coins = 0, stock = 0, goldTime = 0,
-    autoPlay = false, doubleSpeed = false }
+  -- No coins until the kept ones are read: the HUD shows its first number as it is and counts up to the next,
+  -- and the kept coins were not just earned.
+  local model = { level = 1, playerHp = 1, enemyHp = 1, stock = 0, goldTime = 0, autoPlay = false,
+    doubleSpeed = false }
   local controller = view.controller
   local audio = Native.Tarvik.AudioManager.Instance
   local table_, reached, streak, ending = nil, nil, 0, false
@@ -31,6 +33,9 @@ return function(view)
   -- The coins when the level on the table was dealt, so that a won level can say what it brought.
   local coinsAtDeal = 0
   local word = banner.on(view.word.SceneObject)
+  -- The word of a level's end, until the battle's last explosions and damage numbers are over, which it would hide;
+  -- it shows with the new deal at the latest.
+  local said
 
   -- Bound first: kept progress may be read at once, and the battle may strike before the first frame.
   hud.Bind(view.hud.SceneObject, model)
@@ -53,6 +58,11 @@ return function(view)
     progress.save { level = model.level, coins = model.coins, guide = reached.guide }
   end
 
+  local function say()
+    if said then word.Show(said[1], said[2]) end
+    said = nil
+  end
+
   local function wave(level)
     battle.Wave(rules.enemyHealth(level), rules.enemyFire(level))
   end
@@ -66,12 +76,13 @@ return function(view)
     sound(won and "Audio/Music/Win.yaml" or "Audio/Music/Lose.yaml")
     local pause = won and kWinPause or kLosePause
     if won then
-      word.Show("LevelWon", { model.coins - coinsAtDeal })
+      said = { "LevelWon", { model.coins - coinsAtDeal } }
     else
-      word.Show("LevelLost", {})
+      said = { "LevelLost", {} }
     end
     local level = won and model.level + 1 or model.level
     later(pause, function()
+      say()
       set("level", level)
       save()
       coinsAtDeal = model.coins
@@ -142,6 +153,7 @@ return function(view)
       if ending then return end
       video.Show(function()
         for _ = 1, rules.kStockRefill do controller:AddLeftHandCardByClient() end
+        words.Say(view, "refill", controller.LeftCardPoint, rules.kStockRefill)
         joined.Resume()
       end, function()
         coinsAtDeal = model.coins
@@ -174,14 +186,16 @@ return function(view)
     local info = controller._CardInfo
     if info then set("stock", info.leftHandCardNum) end
     clock = clock + time.Delta
-    -- Gold time is spent on one deal: its count ends as the table changes, before the controller's at the build.
-    local golden = controller:IsGoldTime() and not (table_ and table_.changing)
-    set("goldTime", golden and math.max(0, math.ceil(goldUntil - clock)) or 0)
+    if said and battle.Settled() then say() end
     -- The word of a level's end stays while the cards change.
     if not ending and table_ and not table_.changing then word.Fade() end
     word.Frame(time.Delta)
-    -- Nor while the table changes its deal: a step would point at cards in the air.
-    guide.Frame(model.autoPlay or (table_ ~= nil and table_.changing))
+    -- Gold time is spent on one deal: its count ends as the table changes, before the controller's at the build.
+    local golden = controller:IsGoldTime() and not (table_ and table_.changing)
+    set("goldTime", golden and math.max(0, math.ceil(goldUntil - clock)) or 0)
+    -- Nor while the table changes its deal: a step would point at cards in the air. Nor over the settings, whose
+    -- buttons it would cover.
+    guide.Frame(model.autoPlay or settings.IsOpen() or (table_ ~= nil and table_.changing))
     -- The settings pause both sides: the table, which may be playing itself, and the battle.
     if table_ then table_.Hold(settings.IsOpen()) end
     -- Nobody is shot while reading the guide or the settings, or while the cards are in the air.

@@ -32,12 +32,23 @@ function guide.Start(view, controller, seen, done)
   view.bubble.SceneObject:GetComponent(PointerDown).Callback = finish
 end
 
--- The hand hangs below what it points at, or, in the lower half of the screen, above it, so that it stays in sight.
+-- How far below its point the hanging hand reaches, in heights of the spot.
+local kReach = 1.2
+
+-- The hand hangs below and to the right of what it points at, clear of a card's number at the top left; left of the
+-- middle it leans further right, so that it stops short of the stock's count. At the window's foot, with no room
+-- below, it lies beside the stock or the gold pile, on the side of the nearer edge, below the stock's count.
 local function point(view)
-  local pointer, spot = view.pointer, view.spot
+  local pointer, spot, guide = view.pointer, view.spot, view.guide.Transform
   pointer.Position = spot.Position
-  local top = view.guide.Transform:WorldCorner(1).Y
-  pointer.LocalEulerAngles = Vector3(0, 0, spot.Position.Y < top / 2 and 180 or 0)
+  local low, high = guide:WorldCorner(0), guide:WorldCorner(2)
+  local left = spot.Position.X < (low.X + high.X) / 2
+  local turn, mirror = left and 40 or 0, 1
+  if spot.Position.Y - low.Y < kReach * (spot:WorldCorner(1).Y - spot:WorldCorner(0).Y) then
+    turn, mirror = left and -110 or 110, left and 1 or -1
+  end
+  pointer.LocalEulerAngles = Vector3(0, 0, turn)
+  pointer.LocalScale = Vector3(mirror, 1, 1)
 end
 
 -- What to press now: a card that fits, else the stock; once both are done, the gold pile while it has gold.

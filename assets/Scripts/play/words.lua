@@ -1,5 +1,6 @@
 -- Short words over the table, so that a rule shows where it acts: what a card's icon did as it was played, why
--- the open card changed, and why the stock gave a hint in place of a card. They come from the damage numbers' pool.
+-- the open card changed, why the stock gave a hint in place of a card, and where a refill's cards came from. They
+-- come from the damage numbers' pool.
 local battle = require "battle.api"
 
 local Vector2, Vector3 = Native.System.Numerics.Vector2, Native.System.Numerics.Vector3
@@ -12,21 +13,22 @@ local words = {}
 
 local kKeys = {
   [battle.Shield] = "WordShield", [battle.Stun] = "WordStun", [battle.Burn] = "WordBurn", [battle.Ice] = "WordFreeze",
-  wild = "WordWild", rainbow = "WordRainbow", hint = "WordStockHint",
+  wild = "WordWild", rainbow = "WordRainbow", hint = "WordStockHint", refill = "WordStockRefill",
 }
 local kColors = {
   WordShield = Color(0.6, 0.87, 1, 1), WordStun = Color(0.85, 0.7, 1, 1), WordBurn = Color(1, 0.6, 0.3, 1),
   WordFreeze = Color(0.75, 0.95, 1, 1), WordWild = Color(1, 0.95, 0.63, 1), WordRainbow = Color(1, 0.8, 0.25, 1),
-  WordStockHint = Color(1, 1, 1, 1),
+  WordStockHint = Color(1, 1, 1, 1), WordStockRefill = Color(1, 0.95, 0.63, 1),
 }
-local kSizes = { WordStockHint = 34 }
+local kSizes = { WordStockHint = 34, WordStockRefill = 34 }
 -- Heights over the object in the table's units: the open card's change above the word of the card that caused it,
--- the stock's hint above the stock's count.
-local kHeights = { wild = 190, rainbow = 190, hint = 230 }
+-- the stock's words above the stock's count.
+local kHeights = { wild = 190, rainbow = 190, hint = 230, refill = 230 }
 local kNumberSize, kWordSize = Vector2(260, 90), Vector2(640, 90)
 
--- Rises from over the object and fades. what is an effect of the battle, "wild", "rainbow" or "hint".
-function words.Say(view, what, over)
+-- Rises from over the object and fades. what is an effect of the battle, "wild", "rainbow", "hint" or "refill";
+-- any further arguments fill the places of its text.
+function words.Say(view, what, over, ...)
   local key = kKeys[what]
   if not key or not over then return end
   local spawned = view.numbers:Spawn("Number")
@@ -34,7 +36,8 @@ function words.Say(view, what, over)
   local label = spawned.Component
   local follow = label.SceneObject:GetComponent(Native.UIDamageFollow)
   local fade = label.SceneObject:GetComponent(Engine.CanvasGroup)
-  label.Text, label.Color, label.FontSize = Localization.Get(key) or key, kColors[key], kSizes[key] or 46
+  local text = select("#", ...) > 0 and Localization.Get(key, ...) or Localization.Get(key) or key
+  label.Text, label.Color, label.FontSize = text, kColors[key], kSizes[key] or 46
   follow.target, follow.mainCameraValue = over, view.tableCamera
   -- Wider than a number, on one line; the pool's numbers are given their own size back.
   label.Transform.SizeDelta = kWordSize
@@ -43,11 +46,12 @@ function words.Say(view, what, over)
   follow.adjustModelPos = Vector3(0, base, -200)
   follow:LateUpdate()
   local rise = 0
+  -- The label's own, so that it ends with the label's object.
   tweens:Value(function() return rise end, function(value)
     rise = value
     follow.adjustModelPos = Vector3(0, base + 90 * value, -200)
     fade.Alpha = 1 - value * value * value
-  end, 1, 1.4):Then(function()
+  end, 1, 1.4, label):Then(function()
     label.Transform.SizeDelta = kNumberSize
     spawned:Despawn()
   end)
