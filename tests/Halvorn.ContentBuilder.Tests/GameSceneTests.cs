@@ -499,18 +499,19 @@ public class GameSceneTests
         Assert.Empty(host.TakeProblems());
     }
 
-    // The whole run, twenty seeds at two paces through five levels, is one of the measures; a few seeds of it here.
-    // A player who thinks four seconds over each move wins the first deal of each of the first two levels in at
-    // least three of four seeds.
+    // The whole run, twenty seeds at three paces through twenty-five levels, is one of the measures; a few seeds of
+    // it here. A player who thinks three seconds over each move wins the first deal of each of the first six levels,
+    // the sixth being the first step of the enemies' climbing fire, in at least three of four seeds.
     [Fact]
-    public void A_deliberate_player_wins_the_first_levels_at_the_first_deal()
+    public void A_deliberate_player_wins_the_first_levels_and_the_first_step_of_the_fire_at_the_first_deal()
     {
         using var built = new TempFolder();
         Assert.Empty(ContentBuild.Run(Checkout.PathOf("assets"), built.Path, new ClientSettings()));
 
-        var (won, problems) = PacedPlayer.Count(built.Path, seeds: 4, secondsPerMove: 4, lastLevel: 2, parallel: 4);
+        var (won, problems) = PacedPlayer.Count(built.Path, seeds: 4, secondsPerMove: 3, lastLevel: 6, parallel: 4);
 
         Assert.Empty(problems);
+        Assert.Equal(6, won.Length);
         Assert.All(won, count => Assert.True(count >= 3, $"first deals won of each level: {string.Join(", ", won)}"));
     }
 

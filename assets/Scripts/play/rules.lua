@@ -30,16 +30,31 @@ function rules.enemyHealth(level)
 end
 
 -- How the enemies fire on a level: a shot every so many seconds, of this much damage. On the first five a player
--- who takes four seconds over each move lasts about two minutes, longer as the enemies grow stronger; from the
--- sixth on they fire as hard as ever, a minute and a quarter of life.
+-- who takes four seconds over each move lasts about two minutes, longer as the enemies grow stronger. From the
+-- sixth on a shot comes every 3.6 seconds, and the fire's strength (damage a second) climbs in steps from the
+-- fifth level's 2 a second, none more than an eighth above the one before: 8 a shot on the sixth level, 9 on the
+-- seventh to the tenth, 10 on the eleventh to the fifteenth, and from the sixteenth on the full strength of 11,
+-- about 3.1 a second, a minute and a half of life, which every later level keeps. The enemies' health still rises
+-- to the twenty-third level, so the levels after the climb grow harder too. `scripts/measure --pace` shows what this
+-- does to players who move every 4, 3 and 2 seconds.
 local kFire = {
-  { every = 3.6, damage = 10 },
+  { every = 3.6, damage = 10 }, -- 1
   { every = 4.2, damage = 10 },
   { every = 4.4, damage = 10 },
   { every = 4.4, damage = 10 },
-  { every = 5.0, damage = 10 },
+  { every = 5.0, damage = 10 }, -- 5: 2 a second
+  { every = 3.6, damage = 8 }, -- 6: 2.2 a second
+  { every = 3.6, damage = 9 }, -- 7 to 10: 2.5
+  { every = 3.6, damage = 9 },
+  { every = 3.6, damage = 9 },
+  { every = 3.6, damage = 9 },
+  { every = 3.6, damage = 10 }, -- 11 to 15: 2.8
+  { every = 3.6, damage = 10 },
+  { every = 3.6, damage = 10 },
+  { every = 3.6, damage = 10 },
+  { every = 3.6, damage = 10 },
 }
-local kFireLater = { every = 3.6, damage = 15 }
+local kFireLater = { every = 3.6, damage = 11 } -- 16 on: 3.1
 
 function rules.enemyFire(level)
   return kFire[level] or kFireLater
