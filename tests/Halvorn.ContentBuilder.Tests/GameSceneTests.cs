@@ -430,11 +430,13 @@ public class GameSceneTests
 
     // The word of a level's end lets the battle's end be seen: while it shows it covers no explosion and no damage
     // number of the battle, and none of the cards, the new deal's among them as they grow in. The enemies go down to
-    // real shots, or shoot the plane down with one.
+    // real shots, or shoot the plane down with one; or the table is played empty, and the plane's skill lets its
+    // volley loose after the level is already won.
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void The_level_s_word_hides_neither_the_battle_s_end_nor_the_new_deal(bool won)
+    [InlineData("beaten")]
+    [InlineData("lost")]
+    [InlineData("cleared")]
+    public void The_level_s_word_hides_neither_the_battle_s_end_nor_the_new_deal(string end)
     {
         using var game = new Game(Kept(level: 3, coins: 0, guide: true), width: 540);
         var host = game.Host;
@@ -442,9 +444,13 @@ public class GameSceneTests
         var (sky, table) = (host.Get<Camera>("Battle/Camera"), host.App.Scenes.MainCamera!);
         var word = host.App.Scenes.Find("Canvas")!.Transform.Find("Word")!.SceneObject;
         var fade = word.GetComponent<CanvasGroup>()!;
-        Lua(won
-            ? "local b = require 'battle.api'; b.Wave(1); for _ = 1, 3 do b.OnCardPlayed { cardNum = 1 } end"
-            : "require('battle.api').Wave(300, { every = 0.1, damage = 1000 })");
+        var won = end != "lost";
+        Lua(end switch
+        {
+            "beaten" => "local b = require 'battle.api'; b.Wave(1); for _ = 1, 3 do b.OnCardPlayed { cardNum = 1 } end",
+            "lost" => "require('battle.api').Wave(300, { every = 0.1, damage = 1000 })",
+            _ => "require('game.api').Current().onCleared()",
+        });
 
         var (level, shown) = (game.Controller._CardInfo!.cardLevel, 0);
         for (var frame = 0; frame < 600 && !(shown > 0 && !word.IsActiveSelf); frame++)

@@ -31,8 +31,9 @@ return function(view)
   local fire = kFire
   local shieldUntil, nextAttack, nextDodge, dodge = 0, fire.every, kDodgeEvery, 0
   local holding, rest = false, 0
-  -- Explosions and damage numbers on screen, which the word of a level's end waits for.
-  local showing = 0
+  -- Explosions, damage numbers and shots on screen or on their way, and the plane's skill with its volley still to
+  -- come, which the word of a level's end waits for.
+  local showing, skilling = 0, false
   local playerHome = view.player.Transform.Position
 
   for _, unit in ipairs { view.enemy13, view.enemy01, view.enemy02 } do
@@ -102,7 +103,9 @@ return function(view)
   local function fly(name, from, to, seconds, landed)
     local spawned = view.effects:Spawn(name, from)
     if not spawned then return end
+    showing = showing + 1
     spawned.Component.Transform:TweenPosition(to, seconds):Eased("Linear"):Then(function()
+      showing = showing - 1
       spawned:Despawn()
       landed()
     end)
@@ -211,11 +214,14 @@ return function(view)
 
   -- The skill's end lets loose a rainbow volley, two shots at every enemy that is up.
   local function volley()
+    skilling = false
     local delay = 0
     for _, enemy in ipairs(enemies) do
       for _ = 1, 2 do
         if isUp(enemy) then
+          showing = showing + 1
           after(delay, function()
+            showing = showing - 1
             view.shotSound:Play()
             fly("RainbowShot", nose(), enemy.unit.Transform.Position + Vector3(-30, 0, -30), 0.3, function()
               hit(enemy, 60, kGold, 72)
@@ -227,9 +233,9 @@ return function(view)
     end
   end
 
-  -- Whether the last explosions and damage numbers are over.
+  -- Whether the last explosions, damage numbers and shots are over, and no skill is under way.
   function stage:Settled()
-    return showing == 0
+    return showing == 0 and not skilling
   end
 
   -- While held, the enemies do not strike; once let go, the first strike waits a full round, and after a new wave
@@ -242,6 +248,7 @@ return function(view)
     local damage = math.floor((8 + 4 * (card.cardNum or 1)) * (card.boost or 1) + 0.5)
     if card.type == battle.RainBow then
       view.skillSound:Play()
+      skilling = true
       view.plane.OnComplete = volley
       view.plane:PlaySkill()
     elseif card.effect == battle.Shield then

@@ -9,7 +9,8 @@ local Engine = Native.Tarvik.Engine
 local LocalizedText = Native.Tarvik.Locale.LocalizedText
 local Vector3 = Native.System.Numerics.Vector3
 
-local kPop, kFade = 0.18, 0.3
+-- A word that comes late is still up long enough to be read.
+local kPop, kFade, kRead = 0.18, 0.3, 1.5
 
 local word = {}
 
@@ -31,7 +32,7 @@ function word.on(object)
 
   -- Fades out from now, once it has popped up.
   function self.Fade()
-    if shown ~= nil and length == math.huge then length = math.max(shown, kPop) + kFade end
+    if shown ~= nil and length == math.huge then length = math.max(shown, kRead) + kFade end
   end
 
   function self.Hide()

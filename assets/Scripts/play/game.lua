@@ -82,7 +82,6 @@ return function(view)
     end
     local level = won and model.level + 1 or model.level
     later(pause, function()
-      say()
       set("level", level)
       save()
       coinsAtDeal = model.coins
@@ -186,7 +185,8 @@ return function(view)
     local info = controller._CardInfo
     if info then set("stock", info.leftHandCardNum) end
     clock = clock + time.Delta
-    if said and battle.Settled() then say() end
+    -- A won table's volley may still be landing when the cards change; the word waits for the new deal at most.
+    if said and (battle.Settled() or not (ending or table_.changing)) then say() end
     -- The word of a level's end stays while the cards change.
     if not ending and table_ and not table_.changing then word.Fade() end
     word.Frame(time.Delta)
