@@ -33,8 +33,8 @@ return function(view)
   -- The coins when the level on the table was dealt, so that a won level can say what it brought.
   local coinsAtDeal = 0
   local word = banner.on(view.word.SceneObject)
-  -- The word of a level's end, until the battle's last explosions and damage numbers are over, which it would hide;
-  -- it shows with the new deal at the latest.
+  -- The word of a level's end, until the battle's last explosions, numbers and shots are over, which it would hide;
+  -- it shows once the new deal is in place at the latest.
   local said
 
   -- Bound first: kept progress may be read at once, and the battle may strike before the first frame.
@@ -186,7 +186,7 @@ return function(view)
     if info then set("stock", info.leftHandCardNum) end
     clock = clock + time.Delta
     -- A won table's volley may still be landing when the cards change; the word waits for the new deal at most.
-    if said and (battle.Settled() or not (ending or table_.changing)) then say() end
+    if said and (battle.Settled() or not (ending or (table_ and table_.changing))) then say() end
     -- The word of a level's end stays while the cards change.
     if not ending and table_ and not table_.changing then word.Fade() end
     word.Frame(time.Delta)
