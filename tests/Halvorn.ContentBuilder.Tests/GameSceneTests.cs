@@ -428,15 +428,21 @@ public class GameSceneTests
         Assert.Empty(host.TakeProblems());
     }
 
-    // The word of a level's end lets the battle's end be seen: while it shows it covers no explosion and no damage
-    // number of the battle, and none of the cards, the new deal's among them as they grow in. The enemies go down to
-    // real shots, or shoot the plane down with one; or the table is played empty, and the plane's skill lets its
-    // volley loose after the level is already won.
+    // A level's end comes in one order, at either speed: the battle's last explosions, numbers and shots, then the
+    // word over a quiet sky; only while it is up does the next deal come, with the cards changing, the header moving
+    // on and the new enemies coming in. The word covers no explosion and no damage number of the battle, and none of
+    // the cards, the new deal's among them as they grow in. The enemies go down to real shots, or shoot the plane
+    // down with one; or the table is played empty, and the plane's skill lets its volley loose after the level is
+    // already won.
     [Theory]
-    [InlineData("beaten")]
-    [InlineData("lost")]
-    [InlineData("cleared")]
-    public void The_level_s_word_hides_neither_the_battle_s_end_nor_the_new_deal(string end)
+    [InlineData("beaten", 1)]
+    [InlineData("beaten", 2)]
+    [InlineData("lost", 1)]
+    [InlineData("lost", 2)]
+    [InlineData("cleared", 1)]
+    [InlineData("cleared", 2)]
+    public void A_level_s_end_comes_in_order_and_its_word_hides_neither_the_battle_nor_the_new_deal(
+        string end, int speed)
     {
         using var game = new Game(Kept(level: 3, coins: 0, guide: true), width: 540);
         var host = game.Host;
@@ -444,7 +450,12 @@ public class GameSceneTests
         var (sky, table) = (host.Get<Camera>("Battle/Camera"), host.App.Scenes.MainCamera!);
         var word = host.App.Scenes.Find("Canvas")!.Transform.Find("Word")!.SceneObject;
         var fade = word.GetComponent<CanvasGroup>()!;
+        var header = host.Get<PlainText>("Hud/Frame/Top/Level/Text");
+        var enemyBar = host.Get<Slider>("Hud/Frame/Top/Enemy/Bar");
+        var enemies = new[] { "enemy01", "enemy02", "enemy13" }.Select(name => host.Find($"Battle/Fighters/{name}"))
+            .ToArray();
         var won = end != "lost";
+        host.App.Time.Scale = speed;
         Lua(end switch
         {
             "beaten" => "local b = require 'battle.api'; b.Wave(1); for _ = 1, 3 do b.OnCardPlayed { cardNum = 1 } end",
@@ -452,14 +463,34 @@ public class GameSceneTests
             _ => "require('game.api').Current().onCleared()",
         });
 
-        var (level, shown) = (game.Controller._CardInfo!.cardLevel, 0);
-        for (var frame = 0; frame < 600 && !(shown > 0 && !word.IsActiveSelf); frame++)
+        var (level, shown, before) = (header.Text, 0, 0);
+        var (low, up) = (enemyBar.Value, enemies.Select(enemy => enemy.IsActiveSelf).ToArray());
+        for (var frame = 0; frame < 1200 && !(shown > 0 && !word.IsActiveSelf); frame++)
         {
             host.Step();
-            if (!word.IsActiveSelf || fade.Alpha == 0)
+            if (!word.IsActiveSelf)
+            {
+                if (shown > 0)
+                    continue;
+
+                // Nothing of the next deal before the word.
+                before++;
+                var now = enemies.Select(enemy => enemy.IsActiveSelf).ToArray();
+                Assert.False(now.Where((active, i) => active && !up[i]).Any(),
+                    $"an enemy comes back {frame} frames on, before the word");
+                Assert.False(low < 1 && enemyBar.Value >= 1, $"the enemy bar is full {frame} frames on, before the word");
+                Assert.Equal(level, header.Text);
+                Assert.False(Lua<bool>("return require('game.api').Current().changing == true"),
+                    $"the cards change {frame} frames on, before the word");
+                (low, up) = (Math.Min(low, enemyBar.Value), now);
+                continue;
+            }
+
+            if (shown++ == 0)
+                Assert.True(Lua<bool>("return require('battle.api').Settled()"), "the word comes over the battle");
+            if (fade.Alpha == 0)
                 continue;
 
-            shown++;
             var quad = OnScreen.Of((UiRect)word.Transform);
             var booms = host.App.Scenes.FindAll<SpriteRenderer>().Where(flash => flash.Color.A > 0 &&
                 flash.SceneObject.Name is "Flash" or "Smoke" && Root(flash.Transform) == "Battle");
@@ -476,7 +507,10 @@ public class GameSceneTests
         }
 
         Assert.True(shown > 0, "no word was shown");
-        Assert.Equal(won ? level + 1 : level, game.Controller._CardInfo.cardLevel);
+        Assert.False(word.IsActiveSelf, "the word stays for ever");
+        Assert.Equal(won, header.Text != level);
+        Assert.Equal(Enumerable.Repeat(true, 3), enemies.Select(enemy => enemy.IsActiveSelf));
+        Assert.Equal(1, enemyBar.Value);
         Assert.Empty(host.TakeProblems());
     }
 

@@ -31,13 +31,14 @@ return function(view)
   local fire = kFire
   local shieldUntil, nextAttack, nextDodge, dodge = 0, fire.every, kDodgeEvery, 0
   local holding, rest = false, 0
-  -- Explosions, damage numbers and shots on screen or on their way, and the plane's skill with its volley still to
-  -- come, which the word of a level's end waits for.
+  -- Explosions, damage numbers and shots on screen or on their way, an enemy's shot being aimed, and the plane's
+  -- skill with its volley still to come, which the word of a level's end waits for.
   local showing, skilling = 0, false
   local playerHome = view.player.Transform.Position
 
   for _, unit in ipairs { view.enemy13, view.enemy01, view.enemy02 } do
-    enemies[#enemies + 1] = { unit = unit, home = unit.Transform.Position, health = kEnemyHealth, until_ = 0 }
+    enemies[#enemies + 1] =
+      { unit = unit, home = unit.Transform.Position, health = kEnemyHealth, until_ = 0, burning = 0 }
   end
   local fullHealth = kEnemyHealth
 
@@ -164,7 +165,11 @@ return function(view)
     effect("Embers", enemy.unit.Transform.Position + Vector3(0, 10, -20), 1.9)
     view.burnSound:Play()
     for tick = 1, 3 do
-      after(tick, function() hurt(enemy, 12, kOrange, 44) end)
+      enemy.burning = enemy.burning + 1
+      after(tick, function()
+        enemy.burning = enemy.burning - 1
+        hurt(enemy, 12, kOrange, 44)
+      end)
     end
   end
 
@@ -233,9 +238,14 @@ return function(view)
     end
   end
 
-  -- Whether the last explosions, damage numbers and shots are over, and no skill is under way.
+  -- Whether the last explosions, damage numbers and shots are over, no skill is under way and no enemy that is up
+  -- still burns.
   function stage:Settled()
-    return showing == 0 and not skilling
+    if showing > 0 or skilling then return false end
+    for _, enemy in ipairs(enemies) do
+      if enemy.burning > 0 and isUp(enemy) then return false end
+    end
+    return true
   end
 
   -- While held, the enemies do not strike; once let go, the first strike waits a full round, and after a new wave
@@ -271,7 +281,9 @@ return function(view)
         local unit = enemy.unit
         unit:EnemyPlay("attack")
         local damage = fire.damage
+        showing = showing + 1
         after(0.36, function()
+          showing = showing - 1
           if not isUp(enemy) then return end
           local player = view.player
           fly("EnemyShot", unit.Transform.Position + Vector3(-70, -10, -30), player.Transform.Position, 0.4, function()

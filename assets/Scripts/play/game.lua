@@ -17,7 +17,12 @@ local Engine = Native.Tarvik.Engine
 local Log = Native.Tarvik.Log
 local time = Engine.App.Current.Time
 
-local kWinPause, kLosePause = 1.2, 1.2
+local Wait = Engine.Wait
+
+-- The word of a level's end is up this long before the next deal comes.
+local kWinPause, kLosePause = 0.8, 0.8
+-- The battle's end holds the word back no longer than this, however long its last explosions and volley take.
+local kMostSettling = 6
 
 return function(view)
   local game = {}
@@ -33,9 +38,6 @@ return function(view)
   -- The coins when the level on the table was dealt, so that a won level can say what it brought.
   local coinsAtDeal = 0
   local word = banner.on(view.word.SceneObject)
-  -- The word of a level's end, until the battle's last explosions, numbers and shots are over, which it would hide;
-  -- it shows once the new deal is in place at the latest.
-  local said
 
   -- Bound first: kept progress may be read at once, and the battle may strike before the first frame.
   hud.Bind(view.hud.SceneObject, model)
@@ -58,30 +60,37 @@ return function(view)
     progress.save { level = model.level, coins = model.coins, guide = reached.guide }
   end
 
-  local function say()
-    if said then word.Show(said[1], said[2]) end
-    said = nil
-  end
-
   local function wave(level)
     battle.Wave(rules.enemyHealth(level), rules.enemyFire(level))
   end
 
-  -- A level ends once: won, it deals the next; lost, the same one again.
+  -- Which level's end is under way, so that an older one's last step leaves a newer word alone.
+  local ends = 0
+
+  -- A level ends once, in this order: the battle's last explosions, numbers and shots, and a cleared table's volley;
+  -- then the word, over a quiet sky; a beat later, while it stays up, the next deal, with the cards changing, the
+  -- header moving on and the new enemies coming in; and the word fades once that deal stands. Won, the next level
+  -- is dealt; lost, the same one again.
   local function finish(won)
     if ending then return end
     ending = true
     streak = 0
+    ends = ends + 1
+    local this = ends
     if audio then audio:StopMusic() end
     sound(won and "Audio/Music/Win.yaml" or "Audio/Music/Lose.yaml")
-    local pause = won and kWinPause or kLosePause
-    if won then
-      said = { "LevelWon", { model.coins - coinsAtDeal } }
-    else
-      said = { "LevelLost", {} }
-    end
+    local key, args = "LevelLost", {}
+    if won then key, args = "LevelWon", { model.coins - coinsAtDeal } end
     local level = won and model.level + 1 or model.level
-    later(pause, function()
+    view.behaviour:StartRoutine(function()
+      local waited = 0
+      while not battle.Settled() and waited < kMostSettling do
+        coroutine.yield(nil)
+        waited = waited + time.Delta
+      end
+      word.Show(key, args)
+      coroutine.yield(Wait.Seconds(won and kWinPause or kLosePause))
+
       set("level", level)
       save()
       coinsAtDeal = model.coins
@@ -92,6 +101,9 @@ return function(view)
       set("playerHp", 1)
       ending = false
       if audio then audio:PlayMusic("Audio/Music/Table.yaml") end
+
+      while table_.changing do coroutine.yield(nil) end
+      if this == ends then word.Fade() end
     end)
   end
 
@@ -185,10 +197,6 @@ return function(view)
     local info = controller._CardInfo
     if info then set("stock", info.leftHandCardNum) end
     clock = clock + time.Delta
-    -- A won table's volley may still be landing when the cards change; the word waits for the new deal at most.
-    if said and (battle.Settled() or not (ending or (table_ and table_.changing))) then say() end
-    -- The word of a level's end stays while the cards change.
-    if not ending and table_ and not table_.changing then word.Fade() end
     word.Frame(time.Delta)
     -- Gold time is spent on one deal: its count ends as the table changes, before the controller's at the build.
     local golden = controller:IsGoldTime() and not (table_ and table_.changing)
@@ -196,8 +204,9 @@ return function(view)
     -- Nor while the table changes its deal: a step would point at cards in the air. Nor over the settings, whose
     -- buttons it would cover.
     guide.Frame(model.autoPlay or settings.IsOpen() or (table_ ~= nil and table_.changing))
-    -- The settings pause both sides: the table, which may be playing itself, and the battle.
-    if table_ then table_.Hold(settings.IsOpen()) end
+    -- The settings pause both sides: the table, which may be playing itself, and the battle. A level's end holds the
+    -- table too, whose cards would only fire into its word.
+    if table_ then table_.Hold(settings.IsOpen() or ending) end
     -- Nobody is shot while reading the guide or the settings, or while the cards are in the air.
     battle.Hold(guide.Showing() or settings.IsOpen() or ending or table_ == nil or table_.busy)
   end)
