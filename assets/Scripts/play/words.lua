@@ -24,7 +24,54 @@ local kSizes = { WordStockHint = 34, WordStockRefill = 34 }
 -- Heights over the object in the table's units: the open card's change above the word of the card that caused it,
 -- the stock's words above the stock's count.
 local kHeights = { wild = 190, rainbow = 190, hint = 230, refill = 230 }
-local kNumberSize, kWordSize = Vector2(260, 90), Vector2(640, 90)
+local kNumberSize, kWordRoom = Vector2(260, 90), Vector2(640, 90)
+local kRise, kSeconds = 90, 1.4
+-- The part of its rise that a word stays at full strength, so that it reads before it fades.
+local kHold = 0.6
+-- Between two stacked words, in pixels.
+local kGap = 4
+
+-- The words in sight, so that a word said among them stands clear of them. They rise at one steady speed, so
+-- words that start apart stay apart.
+local shown = {}
+
+-- The screen's pixels that the word's letters and outline take: its rectangle, fitted to them on an overlay canvas.
+local function box(word)
+  local rect = word.label.Transform
+  local low, high = rect:WorldCorner(0), rect:WorldCorner(2)
+  return low.X, low.Y, high.X, high.Y
+end
+
+local function place(word, rise)
+  word.follow.adjustModelPos = Vector3(0, word.base + word.lift + kRise * rise, -200)
+end
+
+-- Lifts the new word over the highest of the words in sight that it would cover, until it covers none.
+local function clear(word, camera)
+  local at = word.follow.target.Position
+  local perUnit = (camera:WorldToScreen(at + Vector3(0, 100, 0)).Y - camera:WorldToScreen(at).Y) / 100
+  for _ = 1, #shown do
+    local left, bottom, right, top = box(word)
+    local over
+    for _, other in ipairs(shown) do
+      local otherLeft, otherBottom, otherRight, otherTop = box(other)
+      if left < otherRight and otherLeft < right and bottom < otherTop and otherBottom < top then
+        over = math.max(over or otherTop, otherTop)
+      end
+    end
+    if not over or perUnit <= 0 then return end
+    word.lift = word.lift + (over + kGap - bottom) / perUnit
+    place(word, 0)
+    word.follow:LateUpdate()
+  end
+end
+
+-- Leaves out the word that ended, and any whose label went with its scene.
+local function forget(ended)
+  for i = #shown, 1, -1 do
+    if shown[i] == ended or not shown[i].tween.IsAlive then table.remove(shown, i) end
+  end
+end
 
 -- Rises from over the object and fades. what is an effect of the battle, "wild", "rainbow", "hint" or "refill";
 -- any further arguments fill the places of its text.
@@ -39,22 +86,29 @@ function words.Say(view, what, over, ...)
   local text = select("#", ...) > 0 and Localization.Get(key, ...) or Localization.Get(key) or key
   label.Text, label.Color, label.FontSize = text, kColors[key], kSizes[key] or 46
   follow.target, follow.mainCameraValue = over, view.tableCamera
-  -- Wider than a number, on one line; the pool's numbers are given their own size back.
-  label.Transform.SizeDelta = kWordSize
+  -- Laid out on a line as wide as a word may be, then fitted to its letters and outline, so that it keeps to the
+  -- window and to its own room; the pool's numbers are given their own size back.
+  label.Transform.SizeDelta = kWordRoom
+  local outline = 2 * label.OutlineWidth
+  label.Transform.SizeDelta = label.TextSize + Vector2(outline, outline)
   -- Placed at once, and risen in the table's units, so that it rises as far in any window.
-  local base = kHeights[what] or 110
-  follow.adjustModelPos = Vector3(0, base, -200)
+  local word = { label = label, follow = follow, base = kHeights[what] or 110, lift = 0 }
+  place(word, 0)
   follow:LateUpdate()
+  forget()
+  clear(word, view.tableCamera)
   local rise = 0
   -- The label's own, so that it ends with the label's object.
-  tweens:Value(function() return rise end, function(value)
+  word.tween = tweens:Value(function() return rise end, function(value)
     rise = value
-    follow.adjustModelPos = Vector3(0, base + 90 * value, -200)
-    fade.Alpha = 1 - value * value * value
-  end, 1, 1.4, label):Then(function()
+    place(word, value)
+    fade.Alpha = value < kHold and 1 or 1 - ((value - kHold) / (1 - kHold)) ^ 2
+  end, 1, kSeconds, label):Eased("Linear"):Then(function()
+    forget(word)
     label.Transform.SizeDelta = kNumberSize
     spawned:Despawn()
   end)
+  shown[#shown + 1] = word
 end
 
 return words

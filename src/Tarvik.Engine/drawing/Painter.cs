@@ -11,6 +11,7 @@ internal sealed class Painter(Screen screen) : IDisposable
     private readonly SKPaint paint_ = new() { IsAntialias = true };
     private readonly SKPaint light_ = new() { BlendMode = SKBlendMode.Screen };
     private readonly SKPaint outline_ = new() { IsAntialias = true, IsStroke = true, StrokeJoin = SKStrokeJoin.Round };
+    private readonly SKPaint layer_ = new();
     private readonly MeshPainter meshes_ = new();
     private readonly SKRect[] source_ = new SKRect[1];
     private readonly SKRotationScaleMatrix[] inPlace_ = [SKRotationScaleMatrix.Identity];
@@ -85,6 +86,19 @@ internal sealed class Painter(Screen screen) : IDisposable
         screen.Canvas.DrawText(glyphs, 0, 0, paint);
     }
 
+    /// <summary>
+    /// Draws what follows, until <see cref="EndLayer"/>, apart, then lays it down at that strength, so that parts of
+    /// it that cover each other fade as one. The bounds, in a space that counts y downward as glyphs do, hold it all.
+    /// </summary>
+    public void BeginLayer(SKRect bounds, in Matrix3x2 toScreen, float strength)
+    {
+        Place(Matrix3x2.CreateScale(1, -1) * toScreen);
+        layer_.Color = SKColors.White.WithAlpha(ToByte(strength));
+        screen.Canvas.SaveLayer(bounds, layer_);
+    }
+
+    public void EndLayer() => screen.Canvas.Restore();
+
     /// <summary>Keeps all drawing inside the area until <see cref="EndClip"/>. Clips nest.</summary>
     public void BeginClip(Rect area, in Matrix3x2 toScreen)
     {
@@ -100,6 +114,7 @@ internal sealed class Painter(Screen screen) : IDisposable
         paint_.Dispose();
         light_.Dispose();
         outline_.Dispose();
+        layer_.Dispose();
         meshes_.Dispose();
     }
 

@@ -111,11 +111,30 @@ public abstract class TextGraphic : Graphic
         }
 
         if (OutlineWidth > 0)
-            layout.DrawOutline(painter, fromTopLeft, OutlineColor * tint with { A = tint.A * Color.A }, OutlineWidth);
-        layout.Draw(painter, fromTopLeft, Color, tint);
+            DrawOutlined(painter, layout, fromTopLeft, tint);
+        else
+            layout.Draw(painter, fromTopLeft, Color, tint);
 
         if (cursor_ is not null)
             painter.EndClip();
+    }
+
+    // Letters that can be seen through would show the outline under them: the two are drawn apart, whole, and then
+    // laid down together at their strength.
+    private void DrawOutlined(Painter painter, TextLayout layout, in Matrix3x2 fromTopLeft, Color tint)
+    {
+        var strength = tint.A * Color.A;
+        var (color, whole) = (Color, tint);
+        if (strength < 1)
+        {
+            layout.BeginLayer(painter, fromTopLeft, strength, OutlineWidth);
+            (color, whole) = (Color with { A = 1 }, tint with { A = 1 });
+        }
+
+        layout.DrawOutline(painter, fromTopLeft, OutlineColor * whole, OutlineWidth);
+        layout.Draw(painter, fromTopLeft, color, whole);
+        if (strength < 1)
+            painter.EndLayer();
     }
 
     private static float CheckSize(float size) =>

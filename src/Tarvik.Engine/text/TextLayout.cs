@@ -9,6 +9,7 @@ internal sealed class TextLayout : IDisposable
     private readonly TextLines lines_;
     private readonly (Color? Color, SKTextBlob Glyphs)[] blobs_;
     private readonly float firstLineLeft_;
+    private readonly SKRect bounds_;
 
     /// <summary>The lines are set at their own size in a box that is larger by as much as they are to shrink.</summary>
     /// <param name="text">The glyphs.</param>
@@ -39,6 +40,7 @@ internal sealed class TextLayout : IDisposable
         }
 
         blobs_ = [.. placed.GroupBy(each => each.Glyph.Style.Color).Select(same => (same.Key, MakeBlob(same)))];
+        bounds_ = blobs_.Length == 0 ? SKRect.Empty : blobs_.Select(each => each.Glyphs.Bounds).Aggregate(SKRect.Union);
     }
 
     public float Scale { get; }
@@ -85,6 +87,13 @@ internal sealed class TextLayout : IDisposable
     {
         foreach (var (_, glyphs) in blobs_)
             painter.DrawGlyphs(glyphs, Matrix3x2.CreateScale(Scale) * toScreen, color, width);
+    }
+
+    /// <summary>Draws what follows apart until the painter's layer ends, with room for an outline that wide.</summary>
+    public void BeginLayer(Painter painter, in Matrix3x2 toScreen, float strength, float outlineWidth)
+    {
+        var room = outlineWidth + 1;
+        painter.BeginLayer(SKRect.Inflate(bounds_, room, room), Matrix3x2.CreateScale(Scale) * toScreen, strength);
     }
 
     public void Dispose()

@@ -57,6 +57,36 @@ public class TextTests
         Assert.Equal(("GW", bare.Size + new Vector2(8)), (Ink(host, "H").Colours, Ink(host, "H").Area.Size));
     }
 
+    // Green letters in a red outline on black, fading by their group, their own colour or both: the letters show
+    // green alone at that strength, with none of the outline under them, and the outline red alone around them.
+    [Theory]
+    [InlineData("0.5", "ff", 0.5f)]
+    [InlineData("1", "80", 0.5f)]
+    [InlineData("0.5", "80", 0.25f)]
+    public void An_outlined_text_fades_as_one(string group, string own, float strength)
+    {
+        using var host = StartUi($$"""
+            A: { margins: 0, CanvasGroup: { Alpha: {{group}} }, PlainText: { Text: "I", FontSize: 120, Bold: true,
+              Color: "#00ff00{{own}}", OutlineWidth: 6, OutlineColor: "#ff0000" } }
+            """);
+
+        using var frame = host.Screen.ReadPixels();
+        var pixels = Enumerable.Range(0, 200 * 200).Select(i => frame.GetPixel(i % 200, i / 200)).ToList();
+        var letters = pixels.Where(pixel => pixel.G > strength * 0.95f).ToList();
+        var outline = pixels.Where(pixel => pixel.R > strength * 0.95f).ToList();
+
+        Assert.True(letters.Count > 200 && outline.Count > 200, $"{letters.Count} letters, {outline.Count} outline");
+        var off = Off(letters, 0, strength) + Off(outline, strength, 0);
+        Assert.True(off.Length == 0, off);
+
+        // The pixels that are not of that red and green, as many as they are and the first.
+        static string Off(List<Color> pixels, float red, float green)
+        {
+            var off = pixels.FindAll(pixel => Math.Abs(pixel.R - red) >= 0.03f || Math.Abs(pixel.G - green) >= 0.03f);
+            return off.Count == 0 ? "" : $"{off.Count} of {pixels.Count} pixels are not ({red}, {green}): {off[0]}. ";
+        }
+    }
+
     [Fact]
     public void Chinese_has_glyphs_of_its_own_beside_the_main_font()
     {

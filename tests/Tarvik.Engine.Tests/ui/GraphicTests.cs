@@ -109,6 +109,7 @@ public class GraphicTests
     {
         using var host = StartUi("""
             Text: { size: [80, 30], RichText: { Text: "Coins <b>金币</b>", FontSize: 12, OutlineWidth: 1 } }
+            Faded: { size: [80, 30], CanvasGroup: { Alpha: 0.5 }, PlainText: { Text: "Coins", OutlineWidth: 2 } }
             Knob: { Button:, Image: { Sprite: Art/Flag.svg, Border: 9 }, size: [9, 9] }
             Bar: { Slider: { Fill: Fill }, children: { Fill: { margins: 0, Image: } } }
             List: { ScrollView: { Content: Rows }, RectClip:, children: { Rows: { GridLayout: } } }
