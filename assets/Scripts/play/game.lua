@@ -29,7 +29,6 @@ return function(view)
   local audio = Native.Tarvik.AudioManager.Instance
   local table_, reached, streak, ending = nil, nil, 0, false
   local health = rules.kPlayerHealth
-  local clock, goldUntil = 0, 0
   -- The coins when the level on the table was dealt, so that a won level can say what it brought.
   local coinsAtDeal = 0
   local word = banner.on(view.word.SceneObject)
@@ -138,7 +137,6 @@ return function(view)
     end
     joined.onOpenChanged = function(why) words.Say(view, why, controller.RightCardPoint) end
     joined.onGold = function()
-      goldUntil = clock + controller.GoldTimeLast
       sound("Audio/Table/Gold.yaml")
       guide.Gold()
     end
@@ -184,15 +182,15 @@ return function(view)
     if table_ == nil and tables.Current() then join(tables.Current()) end
     local info = controller._CardInfo
     if info then set("stock", info.leftHandCardNum) end
-    clock = clock + time.Delta
     -- A won table's volley may still be landing when the cards change; the word waits for the new deal at most.
     if said and (battle.Settled() or not (ending or (table_ and table_.changing))) then say() end
     -- The word of a level's end stays while the cards change.
     if not ending and table_ and not table_.changing then word.Fade() end
     word.Frame(time.Delta)
     -- Gold time is spent on one deal: its count ends as the table changes, before the controller's at the build.
-    local golden = controller:IsGoldTime() and not (table_ and table_.changing)
-    set("goldTime", golden and math.max(0, math.ceil(goldUntil - clock)) or 0)
+    local golden = table_ ~= nil and controller:IsGoldTime() and not table_.changing
+    -- On the wall clock, as the controller counts it, whatever the speed.
+    set("goldTime", golden and table_.gold.Left() or 0)
     -- Nor while the table changes its deal: a step would point at cards in the air. Nor over the settings, whose
     -- buttons it would cover.
     guide.Frame(model.autoPlay or settings.IsOpen() or (table_ ~= nil and table_.changing))
