@@ -215,6 +215,12 @@ return function(view)
     end
   end
 
+  -- Both sides pause from the frame the panel opens: the hold that the Update renews comes after the table's move.
+  settings.OnOpened = function()
+    if table_ then table_.Hold(true) end
+    battle.Hold(true)
+  end
+
   if audio then audio:PlayMusic("Audio/Music/Table.yaml") end
   return game
 end
