@@ -121,6 +121,8 @@ return function(view)
       sound(rules.playSound(streak))
       if gained > 0 then
         set("coins", model.coins + gained)
+        -- Kept with the play that earns them: a run may end at any moment, the window's close included.
+        save()
         sound("Audio/Ui/Coin.yaml")
       end
       local effect = rules.effect(item, streak)
@@ -211,6 +213,7 @@ return function(view)
       health = rules.kPlayerHealth
       set("playerHp", 1)
     elseif key == "quit" then
+      save()
       Engine.App.Current:Quit()
     end
   end
