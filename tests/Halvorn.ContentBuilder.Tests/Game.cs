@@ -13,7 +13,9 @@ internal sealed class Game : IDisposable
     /// <param name="width">The screen's width, with a height of 16 to its 9; or null for the host's own.</param>
     /// <param name="content">A build of the game's assets to serve, or null to build them for this game.</param>
     /// <param name="eachFrame">What to look at after each frame of the start, from the first.</param>
-    public Game(string? kept = null, int? width = null, string? content = null, Action<TestHost>? eachFrame = null)
+    /// <param name="data">The data folder, kept from an earlier start, or null for a new one of the host's own.</param>
+    public Game(string? kept = null, int? width = null, string? content = null, Action<TestHost>? eachFrame = null,
+        string? data = null)
     {
         if (content is null)
         {
@@ -23,7 +25,7 @@ internal sealed class Game : IDisposable
         }
 
         server_ = new LocalHost(Path.Combine(content, "hosted"));
-        Host = new TestHost(contentFolder: Path.Combine(content, "shipped"));
+        Host = new TestHost(dataFolder: data, contentFolder: Path.Combine(content, "shipped"));
         if (width is { } wide)
             Host.Screen.Resize(wide, wide * 16 / 9);
         if (kept is not null)

@@ -81,6 +81,56 @@ public sealed class TableHoldTests(BuiltContent content) : IClassFixture<BuiltCo
         Assert.Empty(host.TakeProblems());
     }
 
+    // The gear pressed so that the panel opens in the very frame in which automatic play's next move falls due: no
+    // move comes in that frame, nor while the panel stays open.
+    [Fact]
+    public void The_settings_hold_a_table_that_plays_itself_from_the_frame_they_open()
+    {
+        using var game = new Game("progress\ncoins=0\nguide=1\nlevel=3\nrev=1", content: content.Path);
+        var (host, controller) = (game.Host, game.Controller);
+        host.Step(200);
+        var (moves, frame) = (new List<int>(), 0);
+        var (play, draw) = (controller.RemoveCardAction1!, controller.OnClickLeftHandCard!);
+        controller.RemoveCardAction1 = (group, index, at) =>
+        {
+            moves.Add(frame);
+            play(group, index, at);
+        };
+        controller.OnClickLeftHandCard = () =>
+        {
+            moves.Add(frame);
+            draw();
+        };
+        void StepTo(int last)
+        {
+            while (frame < last)
+            {
+                frame++;
+                host.Step();
+            }
+        }
+
+        // Automatic play moves on an even beat: the beat seen twice says when the next move falls due.
+        Lua(controller, "require('ui.settings').OnChanged('autoPlay', true)");
+        while (moves.Count < 3)
+        {
+            Assert.True(frame < 600, $"automatic play moved only in frames {string.Join(", ", moves)}");
+            StepTo(frame + 1);
+        }
+
+        var beat = moves[2] - moves[1];
+        Assert.Equal(beat, moves[1] - moves[0]);
+        StepTo(moves[2] + beat - 1);
+        Assert.Equal(3, moves.Count);
+        host.Click(host.Middle("Menu"));
+        StepTo(moves[2] + beat);
+        Assert.True(Lua<bool>("return require('ui.settings').IsOpen()"), "the gear did not open the panel");
+        StepTo(frame + 3 * beat);
+
+        Assert.Equal(moves[..3], moves);
+        Assert.Empty(host.TakeProblems());
+    }
+
     // Automatic play switched off in the panel gives the guide its turn again, but not over the panel's buttons.
     [Fact]
     public void The_guide_waits_while_the_settings_are_open()

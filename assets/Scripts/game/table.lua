@@ -5,6 +5,7 @@
 local deal = require "game.deal"
 local api = require "game.api"
 local reveal = require "game.reveal"
+local gold_ = require "game.gold"
 local later_ = require "later"
 
 local tweens = Native.Tarvik.Engine.App.Current.Tweens
@@ -22,6 +23,8 @@ return function(view, args)
   local afterFlights = later_.withTweens(view.behaviour)
 
   local self = { level = args.level or 1, seed = args.seed or 1, attempt = 0, score = 0, busy = false }
+  -- What the player is told of gold time: its count, and its badges.
+  self.gold = gold_(controller)
   -- A joined table deals once the game has said which level.
   local waiting = args.joined
 
@@ -173,6 +176,7 @@ return function(view, args)
       if self.busy then return end
       local inView = reveal.inView(controller, self.current.hidden)
       controller:ReCreateGroup(groupId, deal.refill(self.current, groupId, inView))
+      self.gold.Group(groupId)
     end)
   end
 
@@ -196,7 +200,7 @@ return function(view, args)
   end
 
   controller.OnClickGoldCard = function()
-    controller:SetUseGoldTime(controller.GoldTimeLast)
+    self.gold.Start()
     controller.Obj_GoldBg:SetActive(true)
     if self.onGold then self.onGold() end
   end
@@ -219,6 +223,7 @@ return function(view, args)
     for _, play in ipairs(played) do
       local groupId, event = play[1], play[3]
       reveal.group(controller, self.current.hidden[groupId], groupId)
+      self.gold.Group(groupId)
       if event == kEventStock then
         controller:AddLeftHandCardByClient()
       elseif event == kEventWild then
@@ -249,6 +254,7 @@ return function(view, args)
     if controller.Obj_GoldBg.IsActiveSelf and not controller:IsGoldTime() then
       controller.Obj_GoldBg:SetActive(false)
     end
+    self.gold.Frame()
     checkEnd()
   end)
 

@@ -34,7 +34,6 @@ return function(view)
   local audio = Native.Tarvik.AudioManager.Instance
   local table_, reached, streak, ending = nil, nil, 0, false
   local health = rules.kPlayerHealth
-  local clock, goldUntil = 0, 0
   -- The coins when the level on the table was dealt, so that a won level can say what it brought.
   local coinsAtDeal = 0
   local word = banner.on(view.word.SceneObject)
@@ -134,6 +133,8 @@ return function(view)
       sound(rules.playSound(streak))
       if gained > 0 then
         set("coins", model.coins + gained)
+        -- Kept with the play that earns them: a run may end at any moment, the window's close included.
+        save()
         sound("Audio/Ui/Coin.yaml")
       end
       local effect = rules.effect(item, streak)
@@ -150,7 +151,6 @@ return function(view)
     end
     joined.onOpenChanged = function(why) words.Say(view, why, controller.RightCardPoint) end
     joined.onGold = function()
-      goldUntil = clock + controller.GoldTimeLast
       sound("Audio/Table/Gold.yaml")
       guide.Gold()
     end
@@ -196,11 +196,11 @@ return function(view)
     if table_ == nil and tables.Current() then join(tables.Current()) end
     local info = controller._CardInfo
     if info then set("stock", info.leftHandCardNum) end
-    clock = clock + time.Delta
     word.Frame(time.Delta)
     -- Gold time is spent on one deal: its count ends as the table changes, before the controller's at the build.
-    local golden = controller:IsGoldTime() and not (table_ and table_.changing)
-    set("goldTime", golden and math.max(0, math.ceil(goldUntil - clock)) or 0)
+    local golden = table_ ~= nil and controller:IsGoldTime() and not table_.changing
+    -- On the wall clock, as the controller counts it, whatever the speed.
+    set("goldTime", golden and table_.gold.Left() or 0)
     -- Nor while the table changes its deal: a step would point at cards in the air. Nor over the settings, whose
     -- buttons it would cover.
     guide.Frame(model.autoPlay or settings.IsOpen() or (table_ ~= nil and table_.changing))
@@ -222,8 +222,15 @@ return function(view)
       health = rules.kPlayerHealth
       set("playerHp", 1)
     elseif key == "quit" then
+      save()
       Engine.App.Current:Quit()
     end
+  end
+
+  -- Both sides pause from the frame the panel opens: the hold that the Update renews comes after the table's move.
+  settings.OnOpened = function()
+    if table_ then table_.Hold(true) end
+    battle.Hold(true)
   end
 
   if audio then audio:PlayMusic("Audio/Music/Table.yaml") end

@@ -4,6 +4,7 @@
 --   local settings = require "ui.settings"
 --   settings.OnChanged = function(key, value) end   -- set by the game; key is "autoPlay" or "doubleSpeed" (with
 --                                                    -- the new boolean), "restart" or "quit" (no value)
+--   settings.OnOpened = function() end               -- set by the game; called as the panel starts to come in
 --   settings.Open()                                  -- brings the panel in; the HUD's gear button does the same
 -- ui.hud attaches the panel that its template holds, and passes the model's autoPlay and doubleSpeed on with
 -- settings.Show. Music, sound and the language are the settings' own, kept in the preferences.
@@ -17,7 +18,7 @@ local ViewWatcherCollector = Tarvik.MVVM.ViewWatcherCollector
 local kEnter, kLeave, kHide = 1, 2, 4
 local kEnglish, kChinese = "en", "zh-hans"
 
-local settings = { OnChanged = function() end }
+local settings = { OnChanged = function() end, OnOpened = function() end }
 local bound
 local open = false
 -- A switch reports every change, the script's own included; those are the game's values coming back.
@@ -101,6 +102,8 @@ function settings.Open()
   bound:set("sound", audio().EnableAudio)
   bound:set("panel", kEnter)
   open = true
+  -- Said at once: the gear's press comes before the table's frame, which could still take a move in it.
+  settings.OnOpened()
   audio():PlayAudio("Audio/Ui/Open.yaml")
 end
 
