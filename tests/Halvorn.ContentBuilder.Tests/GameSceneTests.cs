@@ -1,6 +1,7 @@
 using System.Globalization;
 using Tarvik;
 using Tarvik.Locale;
+using Tarvik.Pool;
 
 namespace Halvorn.ContentBuilder.Tests;
 
@@ -502,6 +503,39 @@ public class GameSceneTests
 
         Assert.InRange(seconds, 3.6 + 2, 3.6 + 2 + 1);
         Assert.Equal(290 / 300f, bar.Value, 3);
+        Assert.Empty(host.TakeProblems());
+    }
+
+    // Every deal gives the same rest, counted from when it stands: a restart, a loss, a win. The deal comes while an
+    // enemy's shot is in the air, or while the next is being wound up; neither lands on the new deal, and the first
+    // shot to land comes a round and a rest after the deal stands, on the eighth level 5.6 s and its flight.
+    [Theory]
+    [InlineData("require('ui.settings').OnChanged('restart')", 0.2)]
+    [InlineData("require('ui.settings').OnChanged('restart')", 3.3)]
+    [InlineData("require('battle.api').Tell('playerHit', 1000)", 0.2)]
+    [InlineData("require('battle.api').Tell('beaten')", 0.2)]
+    [InlineData("require('battle.api').Tell('beaten')", 3.3)]
+    public void Every_deal_gets_the_same_rest_and_no_shot_from_before_it_lands_on_it(string redeal, double after)
+    {
+        using var game = new Game(Kept(level: 8, coins: 0, guide: true));
+        var host = game.Host;
+        var bar = host.Get<Slider>("Hud/Frame/Top/Player/Bar");
+        var shots = host.Get<PoolGroup>("Battle/Effects")["EnemyShot"];
+        bool Busy() => Lua<bool>("return require('game.api').Current().busy");
+        host.StepUntil(() => shots.SpawnedCount > 0);
+        host.Step((int)Math.Round(after / TestHost.kFrame));
+        Lua(redeal);
+        host.StepUntil(() => Busy() && bar.Value == 1);
+
+        var (frames, stood) = (0, -1);
+        for (; bar.Value == 1 && frames < 1000; frames++)
+        {
+            host.Step();
+            stood = stood < 0 && !Busy() ? frames : stood;
+        }
+
+        Assert.True(stood >= 0, $"a shot landed {frames * TestHost.kFrame:F2} s into the deal");
+        Assert.InRange((frames - stood) * TestHost.kFrame, 3.6 + 2, 3.6 + 2 + 1);
         Assert.Empty(host.TakeProblems());
     }
 

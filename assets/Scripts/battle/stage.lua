@@ -31,6 +31,8 @@ return function(view)
   local fire = kFire
   local shieldUntil, nextAttack, nextDodge, dodge = 0, fire.every, kDodgeEvery, 0
   local holding, rest = false, 0
+  -- Counts the waves, so that an enemy's shot wound up or fired before a wave lands on nothing after it.
+  local waves = 0
   -- Explosions, damage numbers and shots on screen or on their way, and the plane's skill with its volley still to
   -- come, which the word of a level's end waits for.
   local showing, skilling = 0, false
@@ -140,6 +142,7 @@ return function(view)
   end
 
   function stage:Wave(health, fired)
+    waves = waves + 1
     fullHealth = health
     fire = fired or kFire
     rest = kWaveRest
@@ -270,11 +273,12 @@ return function(view)
       if isUp(enemy) and enemy.until_ <= clock then
         local unit = enemy.unit
         unit:EnemyPlay("attack")
-        local damage = fire.damage
+        local damage, wave = fire.damage, waves
         after(0.36, function()
-          if not isUp(enemy) then return end
+          if not isUp(enemy) or wave ~= waves then return end
           local player = view.player
           fly("EnemyShot", unit.Transform.Position + Vector3(-70, -10, -30), player.Transform.Position, 0.4, function()
+            if wave ~= waves then return end
             if clock < shieldUntil then
               number(player.Transform, Localization.Get("BattleGuard"), kBlue, 44)
               return
