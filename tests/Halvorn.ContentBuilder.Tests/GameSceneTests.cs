@@ -299,6 +299,28 @@ public class GameSceneTests
         Assert.Empty(host.TakeProblems());
     }
 
+    // So does a damage number's over the battle, as when the scene goes while it rises.
+    [Fact]
+    public void A_damage_number_destroyed_as_it_rises_takes_its_tween_along()
+    {
+        using var game = new Game(Kept(level: 7, coins: 0, guide: true), width: 540);
+        var (host, controller) = (game.Host, game.Controller);
+        host.Step(200);
+        var at = host.App.Scenes.MainCamera!.WorldToScreen(controller.CheckRightContinue()!.Transform.Position);
+        host.Click(new Vector2(at.X, at.Y));
+        UIDamageFollow? Number() => host.App.Scenes.FindAll<UIDamageFollow>()
+            .FirstOrDefault(number => number.target is { } over && Root(over) == "Battle");
+        host.StepUntil(() => Number() is not null);
+        var label = Number()!.SceneObject.GetComponent<PlainText>()!;
+
+        var rising = host.App.Tweens.IsRunning(label);
+        label.SceneObject.Destroy();
+        host.Step(100);
+
+        Assert.Equal((true, false), (rising, host.App.Tweens.IsRunning(label)));
+        Assert.Empty(host.TakeProblems());
+    }
+
     // Two frames apart, as fast as a finger goes: each press plays its card in the frame it lands, while the cards
     // before it are still in the air.
     [Fact]

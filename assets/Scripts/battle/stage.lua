@@ -92,11 +92,12 @@ return function(view)
     follow:LateUpdate()
     local rise = 0
     showing = showing + 1
+    -- The label's own, so that it ends with the label's object.
     tweens:Value(function() return rise end, function(value)
       rise = value
       follow.adjustModelPos = Vector3(0, 40 + 70 * value, 0)
       fade.Alpha = 1 - value * value * value
-    end, 1, 0.9):Then(function()
+    end, 1, 0.9, label):Then(function()
       showing = showing - 1
       spawned:Despawn()
     end)
