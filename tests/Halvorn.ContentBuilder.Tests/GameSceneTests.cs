@@ -561,6 +561,52 @@ public class GameSceneTests
         Assert.Empty(host.TakeProblems());
     }
 
+    // A hit knocks a health bar but leaves it readable: frame by frame, from the hit until the knock is over, the
+    // fill is drawn as long as the health that is left, in its own colour, and nothing on the bar reads as white.
+    // The plane is hit by the enemies' fire, the enemies by a plain card.
+    [Theory]
+    [InlineData("Player")]
+    [InlineData("Enemy")]
+    public void A_hit_leaves_the_health_bar_reading_what_is_left(string side)
+    {
+        using var game = new Game(Kept(level: 8, coins: 0, guide: true), width: 540);
+        var (host, controller) = (game.Host, game.Controller);
+        var bar = host.Get<Slider>($"Hud/Frame/Top/{side}/Bar");
+        var track = (UiRect)bar.Transform.Find("Track")!;
+        var fill = bar.Transform.Find("Track/Fill")!.SceneObject.GetComponent<Image>()!;
+        var colour = fill.Color;
+        host.Step(200);
+        if (side == "Enemy")
+        {
+            var card = controller.CheckRightContinue()!;
+            (card._CardItem!.type, card._CardItem.eventId) = (1, 0);
+            var at = host.App.Scenes.MainCamera!.WorldToScreen(card.Transform.Position);
+            host.Click(new Vector2(at.X, at.Y));
+        }
+
+        host.StepUntil(() => bar.Value < 1);
+        var drawn = new List<(float Value, float Length, Color Fill, Color[] Others)>();
+        for (var frame = 0; frame < 50; frame++, host.Step())
+        {
+            var others = bar.SceneObject.FindComponents<Image>()
+                .Where(image => image != fill && image.Transform != track)
+                .Select(image => image.Color).ToArray();
+            drawn.Add((bar.Value, fill.UiRect.Rect.Width / track.Rect.Width, fill.Color, others));
+        }
+
+        var left = bar.Value;
+        Assert.InRange(left, 0.5f, 0.999f);
+        Assert.All(drawn.Select((look, frame) => (look, frame)), seen =>
+        {
+            var ((value, length, shade, others), frame) = seen;
+            var at = $"{frame} frames after the hit";
+            Assert.Equal((left, MathF.Round(left, 3), colour), (value, MathF.Round(length, 3), shade));
+            Assert.All(others, other => Assert.True(MathF.Min(other.R, MathF.Min(other.G, other.B)) < 0.75f,
+                $"{other} on the bar {at}"));
+        });
+        Assert.Empty(host.TakeProblems());
+    }
+
     // The whole run, twenty seeds at three paces through twenty-five levels, is one of the measures; a few seeds of
     // it here. A player who thinks three seconds over each move wins the first deal of each of the first six levels,
     // the sixth being the first step of the enemies' climbing fire, in at least three of four seeds.
