@@ -106,8 +106,9 @@ public class GameSceneTests
     }
 
     // Through the whole guide, in windows of several shapes: the hand stays inside the window while it taps, clear of
-    // the number of the card it points at and of the stock's count; the bubble is clear of the level, the coins and
-    // the gear, and of what it points at; and a press on the dark mask finishes the line that is being typed.
+    // the number of the card it points at and of the stock's count; the bubble is clear of the level, the coins, the
+    // gear and both health bars, and of what it points at; and a press on the dark mask finishes the line that is
+    // being typed.
     [Theory]
     [InlineData(360, 640)]
     [InlineData(540, 960)]
@@ -127,7 +128,8 @@ public class GameSceneTests
         var bubble = (UiRect)overlay.Transform.Find("Bubble")!;
         var follow = spot.SceneObject.GetComponent<UIDamageFollow>()!;
         var stockCount = host.Get<UiRect>("Hud/Frame/Stock");
-        string[] top = ["Hud/Frame/Top/Level", "Hud/Frame/Top/Coins", "Hud/Frame/Top/Menu"];
+        string[] top = ["Hud/Frame/Top/Level", "Hud/Frame/Top/Coins", "Hud/Frame/Top/Menu", "Hud/Frame/Top/Player",
+            "Hud/Frame/Top/Enemy"];
         var (steps, finished, low) = (new HashSet<string>(), 0, 0);
         host.Step(2);
         for (var presses = 0; !host.App.Preferences.GetString("Progress", "").Contains("guide=1"); presses++)
