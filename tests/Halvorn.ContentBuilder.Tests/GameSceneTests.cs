@@ -1,6 +1,7 @@
 using System.Globalization;
 using Tarvik;
 using Tarvik.Locale;
+using Tarvik.Pool;
 
 namespace Halvorn.ContentBuilder.Tests;
 
@@ -105,8 +106,9 @@ public class GameSceneTests
     }
 
     // Through the whole guide, in windows of several shapes: the hand stays inside the window while it taps, clear of
-    // the number of the card it points at and of the stock's count; the bubble is clear of the level, the coins and
-    // the gear, and of what it points at; and a press on the dark mask finishes the line that is being typed.
+    // the number of the card it points at and of the stock's count; the bubble is clear of the level, the coins, the
+    // gear and both health bars, and of what it points at; and a press on the dark mask finishes the line that is
+    // being typed.
     [Theory]
     [InlineData(360, 640)]
     [InlineData(540, 960)]
@@ -126,7 +128,8 @@ public class GameSceneTests
         var bubble = (UiRect)overlay.Transform.Find("Bubble")!;
         var follow = spot.SceneObject.GetComponent<UIDamageFollow>()!;
         var stockCount = host.Get<UiRect>("Hud/Frame/Stock");
-        string[] top = ["Hud/Frame/Top/Level", "Hud/Frame/Top/Coins", "Hud/Frame/Top/Menu"];
+        string[] top = ["Hud/Frame/Top/Level", "Hud/Frame/Top/Coins", "Hud/Frame/Top/Menu", "Hud/Frame/Top/Player",
+            "Hud/Frame/Top/Enemy"];
         var (steps, finished, low) = (new HashSet<string>(), 0, 0);
         host.Step(2);
         for (var presses = 0; !host.App.Preferences.GetString("Progress", "").Contains("guide=1"); presses++)
@@ -289,6 +292,28 @@ public class GameSceneTests
         host.Click(new Vector2(at.X, at.Y));
         host.Step(5);
         var label = host.App.Scenes.FindAll<PlainText>().Single(text => text.Text == "A card fits: play it first");
+
+        var rising = host.App.Tweens.IsRunning(label);
+        label.SceneObject.Destroy();
+        host.Step(100);
+
+        Assert.Equal((true, false), (rising, host.App.Tweens.IsRunning(label)));
+        Assert.Empty(host.TakeProblems());
+    }
+
+    // So does a damage number's over the battle, as when the scene goes while it rises.
+    [Fact]
+    public void A_damage_number_destroyed_as_it_rises_takes_its_tween_along()
+    {
+        using var game = new Game(Kept(level: 7, coins: 0, guide: true), width: 540);
+        var (host, controller) = (game.Host, game.Controller);
+        host.Step(200);
+        var at = host.App.Scenes.MainCamera!.WorldToScreen(controller.CheckRightContinue()!.Transform.Position);
+        host.Click(new Vector2(at.X, at.Y));
+        UIDamageFollow? Number() => host.App.Scenes.FindAll<UIDamageFollow>()
+            .FirstOrDefault(number => number.target is { } over && Root(over) == "Battle");
+        host.StepUntil(() => Number() is not null);
+        var label = Number()!.SceneObject.GetComponent<PlainText>()!;
 
         var rising = host.App.Tweens.IsRunning(label);
         label.SceneObject.Destroy();
@@ -536,6 +561,85 @@ public class GameSceneTests
 
         Assert.InRange(seconds, 3.6 + 2, 3.6 + 2 + 1);
         Assert.Equal(290 / 300f, bar.Value, 3);
+        Assert.Empty(host.TakeProblems());
+    }
+
+    // Every deal gives the same rest, counted from when it stands: a restart, a loss, a win. The deal comes while an
+    // enemy's shot is in the air, or while the next is being wound up; neither lands on the new deal, and the first
+    // shot to land comes a round and a rest after the deal stands, on the eighth level 5.6 s and its flight.
+    [Theory]
+    [InlineData("require('ui.settings').OnChanged('restart')", 0.2)]
+    [InlineData("require('ui.settings').OnChanged('restart')", 3.3)]
+    [InlineData("require('battle.api').Tell('playerHit', 1000)", 0.2)]
+    [InlineData("require('battle.api').Tell('beaten')", 0.2)]
+    [InlineData("require('battle.api').Tell('beaten')", 3.3)]
+    public void Every_deal_gets_the_same_rest_and_no_shot_from_before_it_lands_on_it(string redeal, double after)
+    {
+        using var game = new Game(Kept(level: 8, coins: 0, guide: true));
+        var host = game.Host;
+        var bar = host.Get<Slider>("Hud/Frame/Top/Player/Bar");
+        var shots = host.Get<PoolGroup>("Battle/Effects")["EnemyShot"];
+        bool Busy() => Lua<bool>("return require('game.api').Current().busy");
+        host.StepUntil(() => shots.SpawnedCount > 0);
+        host.Step((int)Math.Round(after / TestHost.kFrame));
+        Lua(redeal);
+        host.StepUntil(() => Busy() && bar.Value == 1);
+
+        var (frames, stood) = (0, -1);
+        for (; bar.Value == 1 && frames < 1000; frames++)
+        {
+            host.Step();
+            stood = stood < 0 && !Busy() ? frames : stood;
+        }
+
+        Assert.True(stood >= 0, $"a shot landed {frames * TestHost.kFrame:F2} s into the deal");
+        Assert.InRange((frames - stood) * TestHost.kFrame, 3.6 + 2, 3.6 + 2 + 1);
+        Assert.Empty(host.TakeProblems());
+    }
+
+    // A hit knocks a health bar but leaves it readable: frame by frame, from the hit until the knock is over, the
+    // fill is drawn as long as the health that is left, in its own colour, and nothing on the bar reads as white.
+    // The plane is hit by the enemies' fire, the enemies by a plain card.
+    [Theory]
+    [InlineData("Player")]
+    [InlineData("Enemy")]
+    public void A_hit_leaves_the_health_bar_reading_what_is_left(string side)
+    {
+        using var game = new Game(Kept(level: 8, coins: 0, guide: true), width: 540);
+        var (host, controller) = (game.Host, game.Controller);
+        var bar = host.Get<Slider>($"Hud/Frame/Top/{side}/Bar");
+        var track = (UiRect)bar.Transform.Find("Track")!;
+        var fill = bar.Transform.Find("Track/Fill")!.SceneObject.GetComponent<Image>()!;
+        var colour = fill.Color;
+        host.Step(200);
+        if (side == "Enemy")
+        {
+            var card = controller.CheckRightContinue()!;
+            (card._CardItem!.type, card._CardItem.eventId) = (1, 0);
+            var at = host.App.Scenes.MainCamera!.WorldToScreen(card.Transform.Position);
+            host.Click(new Vector2(at.X, at.Y));
+        }
+
+        host.StepUntil(() => bar.Value < 1);
+        var drawn = new List<(float Value, float Length, Color Fill, Color[] Others)>();
+        for (var frame = 0; frame < 50; frame++, host.Step())
+        {
+            var others = bar.SceneObject.FindComponents<Image>()
+                .Where(image => image != fill && image.Transform != track)
+                .Select(image => image.Color).ToArray();
+            drawn.Add((bar.Value, fill.UiRect.Rect.Width / track.Rect.Width, fill.Color, others));
+        }
+
+        var left = bar.Value;
+        Assert.InRange(left, 0.5f, 0.999f);
+        Assert.All(drawn.Select((look, frame) => (look, frame)), seen =>
+        {
+            var ((value, length, shade, others), frame) = seen;
+            var at = $"{frame} frames after the hit";
+            Assert.Equal((left, MathF.Round(left, 3), colour), (value, MathF.Round(length, 3), shade));
+            Assert.All(others, other => Assert.True(MathF.Min(other.R, MathF.Min(other.G, other.B)) < 0.75f,
+                $"{other} on the bar {at}"));
+        });
         Assert.Empty(host.TakeProblems());
     }
 

@@ -57,7 +57,8 @@ end
 
 -- Brings every enemy back with this much health. How they fire is optional: { every = seconds between shots,
 -- damage = of a shot }, by default a shot of 15 every 3.6 s. After a wave the first shot waits a little longer
--- than a round. It answers whether a battle is on screen.
+-- than a round, and a shot wound up or fired before the wave lands on nothing. It answers whether a battle is on
+-- screen.
 function battle.Wave(health, fire)
   if stage_ == nil then return false end
   stage_:Wave(health, fire)

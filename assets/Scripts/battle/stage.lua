@@ -31,6 +31,8 @@ return function(view)
   local fire = kFire
   local shieldUntil, nextAttack, nextDodge, dodge = 0, fire.every, kDodgeEvery, 0
   local holding, rest = false, 0
+  -- Counts the waves, so that an enemy's shot wound up or fired before a wave lands on nothing after it.
+  local waves = 0
   -- Explosions, damage numbers and shots on screen or on their way, an enemy's shot being aimed, and the plane's
   -- skill with its volley still to come, which the word of a level's end waits for.
   local showing, skilling = 0, false
@@ -91,11 +93,12 @@ return function(view)
     follow:LateUpdate()
     local rise = 0
     showing = showing + 1
+    -- The label's own, so that it ends with the label's object.
     tweens:Value(function() return rise end, function(value)
       rise = value
       follow.adjustModelPos = Vector3(0, 40 + 70 * value, 0)
       fade.Alpha = 1 - value * value * value
-    end, 1, 0.9):Then(function()
+    end, 1, 0.9, label):Then(function()
       showing = showing - 1
       spawned:Despawn()
     end)
@@ -141,6 +144,7 @@ return function(view)
   end
 
   function stage:Wave(health, fired)
+    waves = waves + 1
     fullHealth = health
     fire = fired or kFire
     rest = kWaveRest
@@ -280,13 +284,14 @@ return function(view)
       if isUp(enemy) and enemy.until_ <= clock then
         local unit = enemy.unit
         unit:EnemyPlay("attack")
-        local damage = fire.damage
+        local damage, wave = fire.damage, waves
         showing = showing + 1
         after(0.36, function()
           showing = showing - 1
-          if not isUp(enemy) then return end
+          if not isUp(enemy) or wave ~= waves then return end
           local player = view.player
           fly("EnemyShot", unit.Transform.Position + Vector3(-70, -10, -30), player.Transform.Position, 0.4, function()
+            if wave ~= waves then return end
             if clock < shieldUntil then
               number(player.Transform, Localization.Get("BattleGuard"), kBlue, 44)
               return

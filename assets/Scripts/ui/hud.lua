@@ -13,21 +13,37 @@ local binding = require "binding"
 local settings = require "ui.settings"
 
 local ViewWatcherCollector = Native.Tarvik.MVVM.ViewWatcherCollector
-local Slider = Native.Tarvik.Engine.Slider
+local Vector2 = Native.System.Numerics.Vector2
+local tweens = Native.Tarvik.Engine.App.Current.Tweens
 
 local hud = {}
 local bound
 local shown = {}
 
--- A loss drains the bar once and leaves it at the value, a knock that the eye catches; a first value or a gain
--- is simply set, since draining a bar that fills would read as a loss. Each bar's watcher sits on its slider.
+local kKnockHold, kKnockSeconds = 0.15, 0.45
+
+-- A loss lights the stretch of the bar that it took, which then shrinks into the fill: a knock that the eye
+-- catches, over a fill that reads what is left from the first frame. A first value or a gain only ends it.
+local function knock(lost, hp, before)
+  tweens:Kill(lost)
+  local object = lost.SceneObject
+  if before == nil or hp >= before then return object:SetActive(false) end
+  -- A knock under way shrinks on from where it has got to.
+  local edge = object.IsActiveSelf and math.max(before, lost.AnchorMax.X) or before
+  lost.AnchorMin, lost.AnchorMax = Vector2(hp, 0), Vector2(edge, 1)
+  object:SetActive(true)
+  tweens:Value(function() return edge end, function(value)
+    edge = value
+    lost.AnchorMax = Vector2(value, 1)
+  end, hp, kKnockSeconds, lost):After(kKnockHold):Then(function() object:SetActive(false) end)
+end
+
+-- Each bar's watcher sits on its slider, with the knock's stretch in its track.
 local function bar(path)
   return function(hp, before)
-    if before ~= nil and hp < before then
-      bound:set(path, 1, hp)
-    else
-      bound.model[path] = hp
-      for _, watcher in ipairs(bound:watchers(path)) do watcher.SceneObject:GetComponent(Slider).Value = hp end
+    bound:set(path, hp)
+    for _, watcher in ipairs(bound:watchers(path)) do
+      knock(watcher.SceneObject.Transform:Find("Track/Lost"), hp, before)
     end
   end
 end
