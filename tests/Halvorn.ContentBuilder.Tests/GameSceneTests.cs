@@ -503,7 +503,8 @@ public class GameSceneTests
                 var now = enemies.Select(enemy => enemy.IsActiveSelf).ToArray();
                 Assert.False(now.Where((active, i) => active && !up[i]).Any(),
                     $"an enemy comes back {frame} frames on, before the word");
-                Assert.False(low < 1 && enemyBar.Value >= 1, $"the enemy bar is full {frame} frames on, before the word");
+                Assert.False(low < 1 && enemyBar.Value >= 1,
+                    $"the enemy bar is full {frame} frames on, before the word");
                 Assert.Equal(level, header.Text);
                 Assert.False(Lua<bool>("return require('game.api').Current().changing == true"),
                     $"the cards change {frame} frames on, before the word");
