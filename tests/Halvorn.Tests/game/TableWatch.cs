@@ -5,6 +5,8 @@ namespace Halvorn.Tests;
 /// Compares what the card table draws with its model after each frame. While no tween moves the open card's face
 /// and no card is on its way to the open pile, the face stands at rest and shows the deal's open card. Once a new
 /// deal takes presses, the cards on the table are those of the card map, grown, with no icon or badge left over.
+/// A face-up card that nothing moves has its face at rest on it, showing its number in front of the face and of
+/// the cards that it lies on.
 /// </summary>
 internal sealed class TableWatch(Tarvik.Engine.App app, CardController table)
 {
@@ -35,6 +37,7 @@ internal sealed class TableWatch(Tarvik.Engine.App app, CardController table)
             LookAtTable(deal, when);
         }
 
+        LookAtFaces(when);
         var open = table.RH_CardInfoItem;
         if (open is { Obj_Normal: { } face } && !app.Tweens.IsRunning(face.Transform) && !CardsInFlight())
         {
@@ -56,8 +59,7 @@ internal sealed class TableWatch(Tarvik.Engine.App app, CardController table)
 
     private void LookAtOpenCard(CardInfoItem open, Tarvik.Engine.Transform face, RightHandCard model, string when)
     {
-        var turn = MathF.Abs(Quaternion.Dot(face.LocalRotation, Quaternion.Identity));
-        if (turn < 0.9999f || Vector3.Distance(face.LocalScale, Vector3.One) > 1e-4f)
+        if (!Upright(face))
         {
             Fault(when, $"the open card stands at {face.LocalEulerAngles} and scale {face.LocalScale.X}");
         }
@@ -72,6 +74,67 @@ internal sealed class TableWatch(Tarvik.Engine.App app, CardController table)
             Fault(when, $"the open card does not show {model.cardNum} of suit {model.kind}");
         }
     }
+
+    private void LookAtFaces(string when)
+    {
+        if (app.Scenes.MainCamera is not { } camera)
+            return;
+
+        var rest = table._CardInfoItem?.Obj_Normal?.Transform.LocalPosition ?? Vector3.Zero;
+        foreach (var group in table.GroupCardDic.Values)
+        {
+            foreach (var card in group.Values)
+            {
+                if (card.IsDestroyed || card.IsLeaving || card.isMaskStatus || card.Obj_Normal is not { } normal
+                    || card._CardItem is not { type: (int)EnumCardType.Normal, cardNum: > 0 } item
+                    || app.Tweens.IsRunning(card.Transform) || app.Tweens.IsRunning(normal.Transform))
+                {
+                    continue;
+                }
+
+                var face = normal.Transform;
+                if (Vector3.Distance(face.LocalPosition, rest) > 1e-3f || !Upright(face))
+                {
+                    Fault(when, $"card {card.SceneObject.Name}'s face stands at {face.LocalPosition}, "
+                        + $"{face.LocalEulerAngles} and scale {face.LocalScale.X}, not at rest at {rest}");
+                }
+
+                var numbers = item.kind is 2 or 4 ? card.List_SpriteNubmerR : card.List_SpriteNubmerB;
+                if (card.CardNumRender is not { IsRunning: true, Sprite: { } number } shown
+                    || number != numbers.ElementAtOrDefault(item.cardNum - 1))
+                {
+                    Fault(when, $"card {card.SceneObject.Name} does not show its number {item.cardNum}");
+                    continue;
+                }
+
+                // Drawn far to near: the number must come after the rest of its face, and after every card that it
+                // lies on.
+                var depth = Depth(camera, shown);
+                var hiding = Drawn(normal).Where(part => part != shown && Depth(camera, part) < depth)
+                    .Select(part => $"its own {part.SceneObject.Name}")
+                    .Concat(group.Values
+                        .Where(other => other != card && !other.IsDestroyed
+                            && (other._CardItem?.lockCard ?? []).Contains(item.index)
+                            && Drawn(other.SceneObject).Any(part => Depth(camera, part) <= depth))
+                        .Select(other => $"card {other.SceneObject.Name}"))
+                    .ToList();
+                if (hiding.Count > 0)
+                    Fault(when, $"card {card.SceneObject.Name}'s number is drawn behind {string.Join(", ", hiding)}");
+            }
+        }
+    }
+
+    private static bool Upright(Tarvik.Engine.Transform face) =>
+        MathF.Abs(Quaternion.Dot(face.LocalRotation, Quaternion.Identity)) >= 0.9999f
+        && Vector3.Distance(face.LocalScale, Vector3.One) <= 1e-4f;
+
+    private static IEnumerable<Tarvik.Engine.SpriteRenderer> Drawn(Tarvik.Engine.SceneObject part) =>
+        part.FindComponents<Tarvik.Engine.SpriteRenderer>()
+            .Where(static renderer => renderer is { IsRunning: true, Sprite: not null });
+
+    // How far the camera sees what the renderer sorts by: its sort point, or itself.
+    private static float Depth(Tarvik.Engine.Camera camera, Tarvik.Engine.SpriteRenderer renderer) =>
+        camera.WorldToScreen((renderer.SortPoint ?? renderer.Transform).Position).Z;
 
     private void LookAtTable(Card deal, string when)
     {
