@@ -189,14 +189,18 @@ public sealed partial class CardInfoItem
         Transform.TweenScale(1, 0.3f).After(delay);
     }
 
-    /// <summary>The hint: the card swells twice, in front of the cards beside it, which would hide it.</summary>
+    /// <summary>
+    /// The hint: the card swells twice, in front of the cards beside it, which would hide it. A face that is turning up
+    /// or spinning stands in front already, on its way to places in the world, which a lift of its card would shift.
+    /// </summary>
     public void DoGuildShow()
     {
         Transform.KillTweens();
         // A pulse cut short by the next one has not put the card back yet.
         var rest = pulseRestZ_ ??= Transform.LocalPosition.Z;
+        var lift = this.Required(Obj_Normal).Transform.IsTweening() ? 0 : kPulseLift;
         Transform.LocalScale = Vector3.One;
-        Transform.LocalPosition = Transform.LocalPosition with { Z = rest + kPulseLift };
+        Transform.LocalPosition = Transform.LocalPosition with { Z = rest + lift };
         Transform.TweenScale(1.3f, 0.3f).Looped(2).After(0.3f).Then(() =>
         {
             Transform.LocalScale = Vector3.One;
