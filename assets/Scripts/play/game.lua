@@ -194,8 +194,8 @@ return function(view)
     local golden = controller:IsGoldTime() and not (table_ and table_.changing)
     set("goldTime", golden and math.max(0, math.ceil(goldUntil - clock)) or 0)
     -- Nor while the table changes its deal: a step would point at cards in the air. Nor over the settings, whose
-    -- buttons it would cover.
-    guide.Frame(model.autoPlay or settings.IsOpen() or (table_ ~= nil and table_.changing))
+    -- buttons it would cover. Nor once the level is over, whose table a press no longer plays.
+    guide.Frame(model.autoPlay or settings.IsOpen() or ending or (table_ ~= nil and table_.changing))
     -- The settings pause both sides: the table, which may be playing itself, and the battle.
     if table_ then table_.Hold(settings.IsOpen()) end
     -- Nobody is shot while reading the guide or the settings, or while the cards are in the air.
