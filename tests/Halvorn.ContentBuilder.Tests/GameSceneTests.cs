@@ -560,7 +560,7 @@ public class GameSceneTests
             host.Step();
         host.Step(100);
 
-        Assert.InRange(seconds, 3.6 + 2, 3.6 + 2 + 1);
+        Assert.InRange(seconds, 6.4 + 2, 6.4 + 2 + 1);
         Assert.Equal(290 / 300f, bar.Value, 3);
         Assert.Empty(host.TakeProblems());
     }
@@ -644,19 +644,29 @@ public class GameSceneTests
         Assert.Empty(host.TakeProblems());
     }
 
-    // The whole run, twenty seeds at three paces through twenty-five levels, is one of the measures; a few seeds of
-    // it here. A player who thinks three seconds over each move wins the first deal of each of the first six levels,
-    // the sixth being the first step of the enemies' climbing fire, in at least three of four seeds.
+    // The whole run, twenty seeds at four paces through the first five or all twenty-five levels, is one of the
+    // measures; a few seeds of it here. A player who thinks three seconds over each move wins the first deal of each
+    // of the first six levels, the sixth being the first step of the enemies' climbing fire, in at least three of
+    // four seeds.
     [Fact]
-    public void A_deliberate_player_wins_the_first_levels_and_the_first_step_of_the_fire_at_the_first_deal()
+    public void A_deliberate_player_wins_the_first_levels_and_the_first_step_of_the_fire_at_the_first_deal() =>
+        WinsTheFirstDeals(secondsPerMove: 3, lastLevel: 6);
+
+    // A newcomer who thinks six seconds over each move wins the first deal of each of the first five levels, where
+    // the fire climbs gently to the strength that the sixth steps up from, in at least three of four seeds too.
+    [Fact]
+    public void A_newcomer_who_thinks_twice_as_long_wins_the_first_five_levels_at_the_first_deal() =>
+        WinsTheFirstDeals(secondsPerMove: 6, lastLevel: 5);
+
+    private static void WinsTheFirstDeals(double secondsPerMove, int lastLevel)
     {
         using var built = new TempFolder();
         Assert.Empty(ContentBuild.Run(Checkout.PathOf("assets"), built.Path, new ClientSettings()));
 
-        var (won, problems) = PacedPlayer.Count(built.Path, seeds: 4, secondsPerMove: 3, lastLevel: 6, parallel: 4);
+        var (won, problems) = PacedPlayer.Count(built.Path, seeds: 4, secondsPerMove, lastLevel, parallel: 4);
 
         Assert.Empty(problems);
-        Assert.Equal(6, won.Length);
+        Assert.Equal(lastLevel, won.Length);
         Assert.All(won, count => Assert.True(count >= 3, $"first deals won of each level: {string.Join(", ", won)}"));
     }
 

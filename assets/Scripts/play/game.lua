@@ -202,8 +202,8 @@ return function(view)
     -- On the wall clock, as the controller counts it, whatever the speed.
     set("goldTime", golden and table_.gold.Left() or 0)
     -- Nor while the table changes its deal: a step would point at cards in the air. Nor over the settings, whose
-    -- buttons it would cover.
-    guide.Frame(model.autoPlay or settings.IsOpen() or (table_ ~= nil and table_.changing))
+    -- buttons it would cover. Nor once the level is over, whose table a press no longer plays.
+    guide.Frame(model.autoPlay or settings.IsOpen() or ending or (table_ ~= nil and table_.changing))
     -- The settings pause both sides: the table, which may be playing itself, and the battle. A level's end holds the
     -- table too, whose cards would only fire into its word.
     if table_ then table_.Hold(settings.IsOpen() or ending) end

@@ -24,24 +24,27 @@ function rules.effect(item, streak)
   return nil
 end
 
--- The health of each of the three enemies on a level.
+-- The health of each of the three enemies on a level. It rises by 10 a level over the first five, which a newcomer
+-- learns on, and by 20 from the sixth on, to at most 600.
 function rules.enemyHealth(level)
+  if level <= 5 then return 140 + 10 * level end
   return math.min(600, 140 + 20 * level)
 end
 
--- How the enemies fire on a level: a shot every so many seconds, of this much damage. On the first five a player
--- who takes four seconds over each move lasts about two minutes, longer as the enemies grow stronger. From the
--- sixth on a shot comes every 3.6 seconds, and the fire's strength (damage a second) climbs in steps from the
--- fifth level's 2 a second, none more than an eighth above the one before: 8 a shot on the sixth level, 9 on the
--- seventh to the tenth, 10 on the eleventh to the fifteenth, and from the sixteenth on the full strength of 11,
+-- How the enemies fire on a level: a shot every so many seconds, of this much damage. Over the first five the fire's
+-- strength (damage a second) climbs gently from about 1.6 to 2, slow enough for a newcomer who thinks six seconds
+-- over each move; a player who takes four seconds over each move lasts at least three minutes on the first and two
+-- and a half on the fifth. From the sixth on a shot comes every 3.6 seconds, and the strength climbs in steps from
+-- the fifth level's 2 a second, none more than an eighth above the one before: 8 a shot on the sixth level, 9 on
+-- the seventh to the tenth, 10 on the eleventh to the fifteenth, and from the sixteenth on the full strength of 11,
 -- about 3.1 a second, a minute and a half of life, which every later level keeps. The enemies' health still rises
 -- to the twenty-third level, so the levels after the climb grow harder too. `scripts/measure --pace` shows what this
--- does to players who move every 4, 3 and 2 seconds.
+-- does to players who move every 6, 4, 3 and 2 seconds.
 local kFire = {
-  { every = 3.6, damage = 10 }, -- 1
-  { every = 4.2, damage = 10 },
-  { every = 4.4, damage = 10 },
-  { every = 4.4, damage = 10 },
+  { every = 6.4, damage = 10 }, -- 1: 1.6 a second
+  { every = 6.0, damage = 10 },
+  { every = 5.6, damage = 10 },
+  { every = 5.3, damage = 10 },
   { every = 5.0, damage = 10 }, -- 5: 2 a second
   { every = 3.6, damage = 8 }, -- 6: 2.2 a second
   { every = 3.6, damage = 9 }, -- 7 to 10: 2.5

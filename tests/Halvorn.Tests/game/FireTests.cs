@@ -7,10 +7,10 @@ public class FireTests
 {
     private const int kLevels = 60;
 
-    // The first five levels fire as they always have; from there the fire's strength, damage a second, climbs by
-    // at most a fifth a level, never falls, and reaches a full strength that every later level keeps.
+    // From the first level the fire's strength, damage a second, climbs by at most a fifth a level, never falls,
+    // and reaches a full strength that every later level keeps: no level fires harder than the one after it.
     [Fact]
-    public void The_fire_climbs_from_the_fifth_level_by_at_most_a_fifth_a_level_to_a_strength_that_stays()
+    public void The_fire_climbs_from_the_first_level_by_at_most_a_fifth_a_level_to_a_strength_that_stays()
     {
         using var host = Scripts.Start(
             ("Scripts/play/rules.lua", File.ReadAllText(Checkout.PathOf("assets/Scripts/play/rules.lua"))),
@@ -28,8 +28,7 @@ public class FireTests
             ? double.Parse(damage, CultureInfo.InvariantCulture) / double.Parse(every, CultureInfo.InvariantCulture)
             : throw new FormatException(shot)).ToArray();
 
-        Assert.Equal(["10/3.6", "10/4.2", "10/4.4", "10/4.4", "10/5.0"], fire[..5]);
-        for (var level = 6; level <= kLevels; level++)
+        for (var level = 2; level <= kLevels; level++)
         {
             var (before, now) = (strengths[level - 2], strengths[level - 1]);
             var step = $"level {level}: {fire[level - 2]} to {fire[level - 1]}";
